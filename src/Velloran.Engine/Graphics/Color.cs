@@ -1,0 +1,16 @@
+namespace Velloran.Engine.Graphics;
+
+/// <summary>A colour as red, green, blue and alpha fractions from 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0, 1);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>A colour from 0–255 components.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
+}

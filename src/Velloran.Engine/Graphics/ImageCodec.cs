@@ -1,0 +1,49 @@
+using SkiaSharp;
+
+namespace Velloran.Engine.Graphics;
+
+/// <summary>
+/// Decodes images with SkiaSharp's codecs, which are made for untrusted input; the size is read from the
+/// header and checked against a pixel cap before any pixels are decoded. Also encodes PNG.
+/// </summary>
+public static class ImageCodec
+{
+    public const long DefaultMaxPixels = 4096L * 4096L;
+
+    /// <summary>Decodes PNG, JPEG, GIF, WebP or BMP bytes into a texture, or returns null with a reason.</summary>
+    public static Texture? Decode(string name, ReadOnlySpan<byte> bytes, out string? error, long maxPixels = DefaultMaxPixels)
+    {
+        error = null;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+        {
+            error = "not an image";
+            return null;
+        }
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (w <= 0 || h <= 0 || (long)w * h > maxPixels)
+        {
+            error = $"image of {w}x{h} pixels is over the limit";
+            return null;
+        }
+        var info = codec.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize64];
+        var result = codec.GetPixels(info, pixels);
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        {
+            error = $"cannot decode ({result})";
+            return null;
+        }
+        return new Texture(name, w, h, pixels);
+    }
+
+    /// <summary>Encodes RGBA pixels (rows from the top) as PNG.</summary>
+    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, rgba);
+        using var encoded = image.Encode(SKEncodedImageFormat.Png, 100);
+        return encoded.ToArray();
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Velloran.Engine.Graphics;
+
+/// <summary>An axis-aligned rectangle: X and Y are its minimum corner.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(XMax, YMax);
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+
+    public static RectF FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    public RectF Intersect(RectF o)
+    {
+        var x0 = MathF.Max(X, o.X);
+        var y0 = MathF.Max(Y, o.Y);
+        var x1 = MathF.Min(XMax, o.XMax);
+        var y1 = MathF.Min(YMax, o.YMax);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,85 @@
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Velloran.Engine.Graphics;
+
+/// <summary>
+/// Builds the frame's drawing: each shown camera's world elements (by depth, then sorting order, then scene
+/// order), then each shown canvas's elements in tree order, clipped under masks.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<IWorldDrawable> world = [];
+    private readonly CanvasList canvases = new();
+
+    public void Build(Scene scene, ScreenInfo screen, DrawList list)
+    {
+        list.Clear();
+        cameras.Clear();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(cameras);
+        StableSort(cameras, static c => c.Depth);
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            if (camera.Background is { } bg)
+            {
+                var frame = CanvasFrame.For(screen);
+                var (min, size) = frame.ScreenArea;
+                list.Rect(null, min.X, screen.Height - min.Y - size.Y, size.X, size.Y, default, default, bg);
+            }
+            world.Clear();
+            camera.Root.GetComponentsInChildren(world);
+            StableSort(world, static w => w.SortingOrder);
+            foreach (var w in world)
+                if (w is Component { IsActiveAndEnabled: true })
+                    w.Draw(list, camera);
+        }
+
+        var canvasFrame = CanvasFrame.For(screen);
+        canvases.Collect(scene);
+        foreach (var canvas in canvases.Items)
+            DrawTree(canvas.SceneObject, list, canvasFrame);
+    }
+
+    private static void DrawTree(SceneObject o, DrawList list, in CanvasFrame frame)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ICanvasDrawable d and Component { Enabled: true })
+                d.Draw(list, frame);
+        var masked = o.GetComponent<RectMask>() is not null && o.GetComponent<LayoutRect>() is not null;
+        if (masked)
+        {
+            var b = o.GetComponent<LayoutRect>()!.CanvasBounds;
+            var tl = frame.CanvasToWindow(new System.Numerics.Vector2(b.X, b.YMax));
+            list.PushClip(new RectF(tl.X, tl.Y, b.Width * frame.Scale, b.Height * frame.Scale));
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(children[i], list, frame);
+        if (masked)
+            list.PopClip();
+    }
+
+    private static void StableSort<T>(List<T> items, Func<T, int> key)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var x = items[i];
+            var k = key(x);
+            var j = i - 1;
+            while (j >= 0 && key(items[j]) > k)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Velloran.Engine.Hosting;
+
+/// <summary>Engine-wide switches the app may change at run time.</summary>
+public sealed class ApplicationSettings
+{
+    /// <summary>Frames per second the real-time host paces itself to.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether more than one touch is reported at once.</summary>
+    public bool MultiTouchEnabled { get; set; }
+}

@@ -1,0 +1,56 @@
+using Velloran.Engine.Audio;
+using Velloran.Engine.Input;
+using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Network;
+using Velloran.Engine.Platform;
+using Velloran.Engine.Randomness;
+using Velloran.Engine.Resources;
+using Velloran.Engine.Settings;
+using Velloran.Engine.Storage;
+using Velloran.Engine.Timing;
+
+namespace Velloran.Engine.Hosting;
+
+/// <summary>
+/// The engine services one scene runs with. The host builds it with the backend's pieces (or their
+/// headless twins) and every component reaches it through <see cref="Scenes.Component"/>.
+/// </summary>
+public sealed class EngineContext
+{
+    public EngineContext(EngineOptions options)
+    {
+        Log = options.Log ?? new DebugLog(TextWriter.Null);
+        Settings = options.Settings ?? SettingsStore.FromValues([]);
+        Clock = new Clock(options.LocalNow ?? (static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        InputSource = options.InputSource ?? new ScriptedInputSource();
+        Random = new RandomSource(options.RandomSeed);
+        Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice(), Clock, Log);
+        Resources = new ResourceStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log, Audio);
+        Storage = new DataFolder(options.DataFolder ?? DataFolder.DefaultPath(), Log);
+        Preferences = new PreferenceStore(Storage, Log);
+        Http = new HttpFetcher(MainThread, Log, options.HttpTimeout, options.HttpMaxBytes);
+        Browser = new SystemBrowser(Log, options.BrowserLauncher);
+        Leaderboard = options.Leaderboard ?? new OfflineLeaderboard(Log);
+    }
+
+    public Clock Clock { get; }
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; }
+    public ScreenInfo Screen { get; } = new();
+    public ApplicationSettings Application { get; } = new();
+    public RandomSource Random { get; }
+    public DebugLog Log { get; }
+    public SettingsStore Settings { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public AudioSystem Audio { get; }
+    public ResourceStore Resources { get; }
+    public DataFolder Storage { get; }
+    public PreferenceStore Preferences { get; }
+    public HttpFetcher Http { get; }
+    public Reachability Reachability { get; } = new();
+    public SystemBrowser Browser { get; }
+
+    /// <summary>The leaderboard service; the host may replace the default before the scene loads.</summary>
+    public ILeaderboardService Leaderboard { get; set; }
+}

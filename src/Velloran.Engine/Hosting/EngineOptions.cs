@@ -1,0 +1,25 @@
+using Velloran.Engine.Audio;
+using Velloran.Engine.Input;
+using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Platform;
+using Velloran.Engine.Settings;
+
+namespace Velloran.Engine.Hosting;
+
+/// <summary>What a host supplies when it builds the engine; everything left out gets its headless twin.</summary>
+public sealed class EngineOptions
+{
+    public DebugLog? Log { get; init; }
+    public SettingsStore? Settings { get; init; }
+    public IInputSource? InputSource { get; init; }
+    public IAudioDevice? AudioDevice { get; init; }
+    public Func<DateTime>? LocalNow { get; init; }
+    public int? RandomSeed { get; init; }
+    public string? AssetsFolder { get; init; }
+    public string? DataFolder { get; init; }
+    public TimeSpan? HttpTimeout { get; init; }
+    public long? HttpMaxBytes { get; init; }
+    public IBrowserLauncher? BrowserLauncher { get; init; }
+    public ILeaderboardService? Leaderboard { get; init; }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Velloran.Engine.Hosting;
+
+namespace Velloran.Engine.Input;
+
+/// <summary>
+/// The input of the current frame. Positions are screen positions: window pixels with the origin at the
+/// bottom-left and y upward. On a desktop the left mouse button emulates one touch, and the wheel or a
+/// right-button drag a two-finger pinch about the cursor, unless touch emulation is off.
+/// </summary>
+public sealed class InputState
+{
+    private readonly RawInput raw = new();
+    private readonly TouchEmulator emulator = new();
+    private readonly List<Touch> touches = [];
+    private readonly HashSet<Key> keysDown = [];
+    private bool leftWas;
+
+    public bool TouchEmulation { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>The pointer in screen coordinates (origin bottom-left).</summary>
+    public Vector2 MousePosition { get; private set; }
+    public bool PrimaryButtonHeld { get; private set; }
+    public bool PrimaryButtonPressed { get; private set; }
+    public bool PrimaryButtonReleased { get; private set; }
+    public float Wheel { get; private set; }
+
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    /// <summary>Escape or Backspace pressed in this frame.</summary>
+    public bool BackPressed => keysDown.Contains(Key.Escape) || keysDown.Contains(Key.Backspace);
+
+    internal void Sample(IInputSource source, ScreenInfo screen, bool multiTouch)
+    {
+        source.Sample(raw);
+        MousePosition = new Vector2(raw.MousePosition.X, screen.Height - raw.MousePosition.Y);
+        PrimaryButtonHeld = raw.LeftButton;
+        PrimaryButtonPressed = raw.LeftButton && !leftWas;
+        PrimaryButtonReleased = !raw.LeftButton && leftWas;
+        leftWas = raw.LeftButton;
+        Wheel = raw.Wheel;
+        keysDown.Clear();
+        foreach (var k in raw.KeysPressed)
+            keysDown.Add(k);
+
+        touches.Clear();
+        if (TouchEmulation)
+            emulator.Emulate(MousePosition, raw.LeftButton, raw.RightButton, raw.Wheel, multiTouch, touches);
+    }
+}

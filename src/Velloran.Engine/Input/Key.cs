@@ -1,0 +1,16 @@
+namespace Velloran.Engine.Input;
+
+/// <summary>The keys the app reacts to; Escape and Backspace are the Back key.</summary>
+public enum Key
+{
+    Escape,
+    Backspace,
+    Alpha1,
+    Alpha2,
+    Enter,
+    Space,
+    Left,
+    Right,
+    Up,
+    Down,
+}

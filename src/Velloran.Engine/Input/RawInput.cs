@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Velloran.Engine.Input;
+
+/// <summary>
+/// What an input source reports for one frame: the mouse in window pixels (origin top-left, as windows
+/// report it), its buttons held, the wheel's movement and the keys pressed during the frame.
+/// </summary>
+public sealed class RawInput
+{
+    public Vector2 MousePosition { get; set; }
+    public bool LeftButton { get; set; }
+    public bool RightButton { get; set; }
+    public float Wheel { get; set; }
+    public List<Key> KeysPressed { get; } = [];
+}

@@ -1,0 +1,95 @@
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Routines;
+
+namespace Velloran.Engine.Scenes;
+
+/// <summary>
+/// The one scene: its root objects in scene order, the routines running on its components, and the
+/// objects waiting to be removed at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<SceneObject> pendingRemoval = [];
+
+    public Scene(EngineContext context) => Context = context;
+
+    public EngineContext Context { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public bool IsLoaded { get; private set; }
+    internal RoutineRunner Routines { get; } = new();
+
+    /// <summary>Physics worlds stepped by the frame loop, in the order they were added.</summary>
+    public List<IPhysicsStepper> PhysicsWorlds { get; } = [];
+
+    public SceneObject AddRoot(SceneObject root)
+    {
+        if (root.Parent is not null)
+            throw new InvalidOperationException("A root has no parent.");
+        root.OwnScene = this;
+        roots.Add(root);
+        if (IsLoaded && root.ActiveInHierarchy)
+            root.CreateInTree();
+        return root;
+    }
+
+    /// <summary>Runs the creation step of every component shown from the start, in scene order.</summary>
+    public void Load()
+    {
+        if (IsLoaded)
+            return;
+        IsLoaded = true;
+        for (var i = 0; i < roots.Count; i++)
+            roots[i].CreateInTree();
+    }
+
+    /// <summary>Finds an object by name anywhere in the scene, depth first, hidden ones included.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed)
+                continue;
+            if (root.Name == name)
+                return root;
+            if (root.FindChild(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Collects the components of every object shown in the hierarchy, in scene order.</summary>
+    public void CollectActiveComponents(List<Component> into)
+    {
+        into.Clear();
+        foreach (var root in roots)
+            Collect(root, into);
+    }
+
+    private static void Collect(SceneObject o, List<Component> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            into.Add(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], into);
+    }
+
+    internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);
+
+    /// <summary>Removes the objects destroyed during this frame.</summary>
+    internal void RemoveDestroyed()
+    {
+        for (var i = 0; i < pendingRemoval.Count; i++)
+        {
+            var o = pendingRemoval[i];
+            if (o.Parent is null)
+                roots.Remove(o);
+            o.RemoveNow();
+        }
+        pendingRemoval.Clear();
+    }
+}

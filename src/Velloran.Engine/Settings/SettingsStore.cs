@@ -1,0 +1,75 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+
+namespace Velloran.Engine.Settings;
+
+/// <summary>
+/// Read access to the app's settings: appsettings.json, then VELLORAN__ environment variables, then
+/// --Section:Key=value on the command line. Keys use ':' between sections.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly IConfiguration configuration;
+
+    public SettingsStore(IConfiguration configuration) => this.configuration = configuration;
+
+    /// <summary>Settings from the given values only, for tests and headless runs.</summary>
+    public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
+        new(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
+
+    /// <summary>The standard layering: JSON file (optional), environment, command line.</summary>
+    public static SettingsStore Load(string? jsonPath, string[] args)
+    {
+        var builder = new ConfigurationBuilder();
+        if (jsonPath is not null)
+            builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
+        builder.AddEnvironmentVariables("VELLORAN__");
+        builder.AddCommandLine(args);
+        return new SettingsStore(builder.Build());
+    }
+
+    public string? GetString(string key) => configuration[key] is { Length: > 0 } s ? s : null;
+
+    public string GetString(string key, string fallback) => GetString(key) ?? fallback;
+
+    public int GetInt(string key, int fallback, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var text = GetString(key);
+        if (text is null)
+            return fallback;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            throw new SettingException(key, $"'{text}' is not a whole number.");
+        if (value < min || value > max)
+            throw new SettingException(key, $"{value} is outside {min}..{max}.");
+        return value;
+    }
+
+    public double GetDouble(string key, double fallback, double min = double.MinValue, double max = double.MaxValue)
+    {
+        var text = GetString(key);
+        if (text is null)
+            return fallback;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            throw new SettingException(key, $"'{text}' is not a number.");
+        if (value < min || value > max)
+            throw new SettingException(key, $"{value} is outside {min}..{max}.");
+        return value;
+    }
+
+    public bool GetBool(string key, bool fallback)
+    {
+        var text = GetString(key);
+        if (text is null)
+            return fallback;
+        return bool.TryParse(text, out var value) ? value : throw new SettingException(key, $"'{text}' is not true or false.");
+    }
+
+    /// <summary>An absolute http or https address, or a <see cref="SettingException"/> naming the key.</summary>
+    public Uri GetHttpAddress(string key, string fallback)
+    {
+        var text = GetString(key, fallback);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new SettingException(key, $"'{text}' is not an absolute http or https address.");
+        return uri;
+    }
+}

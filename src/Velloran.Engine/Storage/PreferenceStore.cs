@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Text;
+using Velloran.Engine.Logging;
+
+namespace Velloran.Engine.Storage;
+
+/// <summary>
+/// Integers by key, kept in "preferences.txt" in the data folder and written only by <see cref="Save"/>,
+/// atomically. A missing file reads as no values; a corrupt one reads as no values with a warning line
+/// and is kept aside (renamed with a ".corrupt" suffix) rather than overwritten.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly DataFolder folder;
+    private readonly DebugLog log;
+    private Dictionary<string, int>? values;
+
+    public PreferenceStore(DataFolder folder, DebugLog log)
+    {
+        this.folder = folder;
+        this.log = log;
+    }
+
+    private string FilePath => folder.Combine("preferences.txt");
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => Values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        if (key.Contains('\n') || key.Contains('='))
+            throw new ArgumentException("A key may not hold '=' or a line break.", nameof(key));
+        Values[key] = value;
+    }
+
+    public void Save()
+    {
+        var text = new StringBuilder();
+        foreach (var (k, v) in Values)
+            text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        try
+        {
+            folder.WriteAllBytesAtomic(FilePath, Encoding.UTF8.GetBytes(text.ToString()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot save preferences to {FilePath}: {e.Message}");
+        }
+    }
+
+    private Dictionary<string, int> Values => values ??= Read();
+
+    private Dictionary<string, int> Read()
+    {
+        var result = new Dictionary<string, int>();
+        var path = FilePath;
+        if (!File.Exists(path))
+            return result;
+        try
+        {
+            foreach (var line in File.ReadAllLines(path))
+            {
+                if (line.Length == 0)
+                    continue;
+                var eq = line.LastIndexOf('=');
+                if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                    throw new FormatException($"bad line '{line}'");
+                result[line[..eq]] = v;
+            }
+            return result;
+        }
+        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException)
+        {
+            var aside = path + ".corrupt";
+            log.Warning($"Preferences file {path} is unreadable ({e.Message}); keeping it as {aside} and starting empty.");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (IOException) { }
+            return [];
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using SkiaSharp;
+
+namespace Velloran.Engine.Text;
+
+/// <summary>
+/// A typeface with its measurements and its glyph atlases. Widths scale linearly with size, so layout
+/// measures from one table made at a reference size; drawing takes an atlas rasterised near the pixel
+/// size on screen, made once per size step and kept.
+/// </summary>
+public sealed class Font
+{
+    internal const float ReferenceSize = 64f;
+    private static readonly int[] AtlasSizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
+    private static Font? system;
+
+    private readonly Dictionary<char, float> advances = [];
+    private readonly FontAtlas?[] atlases = new FontAtlas?[AtlasSizes.Length];
+    private readonly float ascent;
+    private readonly float descent;
+    private readonly float leading;
+
+    private Font(string name, SKTypeface typeface)
+    {
+        Name = name;
+        Typeface = typeface;
+        using var font = new SKFont(typeface, ReferenceSize);
+        var m = font.Metrics;
+        ascent = -m.Ascent;
+        descent = m.Descent;
+        leading = m.Leading;
+        foreach (var c in FontAtlas.Characters)
+            advances[c] = font.MeasureText(c.ToString());
+    }
+
+    public string Name { get; }
+    internal SKTypeface Typeface { get; }
+
+    /// <summary>Reads a TrueType or OpenType file; null if it is not a usable font.</summary>
+    public static Font? FromFile(string path)
+    {
+        var typeface = SKTypeface.FromFile(path);
+        if (typeface is null || typeface.GlyphCount == 0)
+            return null;
+        return new Font(Path.GetFileNameWithoutExtension(path), typeface);
+    }
+
+    /// <summary>The system's sans-serif font, or the drawing library's default typeface.</summary>
+    public static Font System => system ??= new Font("system",
+        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+        ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
+        ?? SKTypeface.Default);
+
+    public float Ascent(float size) => ascent * size / ReferenceSize;
+    public float LineHeight(float size) => (ascent + descent + leading) * size / ReferenceSize;
+
+    public float Advance(char c, float size) =>
+        (advances.TryGetValue(c, out var a) ? a : advances['?']) * size / ReferenceSize;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        var w = 0f;
+        foreach (var c in text)
+            w += Advance(c, size);
+        return w;
+    }
+
+    /// <summary>The atlas for drawing at <paramref name="pixelSize"/>: the smallest size step at or above it.</summary>
+    public FontAtlas GetAtlas(float pixelSize)
+    {
+        var i = 0;
+        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize)
+            i++;
+        return atlases[i] ??= new FontAtlas(this, AtlasSizes[i]);
+    }
+}

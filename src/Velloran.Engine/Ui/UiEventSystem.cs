@@ -1,0 +1,132 @@
+using System.Numerics;
+using Velloran.Engine.Input;
+using Velloran.Engine.Scenes;
+
+namespace Velloran.Engine.Ui;
+
+/// <summary>
+/// Delivers the primary pointer to interface elements: a press goes to the topmost element under it that
+/// catches the pointer (or the nearest pointer target above it in the tree), drags follow it, and the
+/// release tells it whether the pointer is still inside. A scroll view above the pressed element takes
+/// the drag over once it has moved past its threshold.
+/// </summary>
+internal sealed class UiEventSystem(Scene scene)
+{
+    private readonly CanvasList canvases = new();
+    private IPointerTarget? target;
+    private SceneObject? targetObject;
+    private Vector2 pressAt;
+    private Vector2 last;
+    private Button? hovered;
+
+    public void Process(InputState input)
+    {
+        var frame = CanvasFrame.For(scene.Context.Screen);
+        var point = frame.ScreenToCanvas(input.MousePosition);
+        canvases.Collect(scene);
+
+        if (target is not null && (targetObject is null || !targetObject.ActiveInHierarchy))
+        {
+            target.PointerCancel();
+            target = null;
+        }
+
+        if (input.PrimaryButtonPressed)
+        {
+            var hit = HitTest(point);
+            target = hit is null ? null : FindTarget(hit, out targetObject);
+            pressAt = last = point;
+            target?.PointerDown(point);
+        }
+        else if (target is not null && input.PrimaryButtonHeld && point != last)
+        {
+            if (target is not IDragTarget && FindDragTarget(targetObject) is { } drag
+                && Vector2.Distance(point, pressAt) >= drag.Target.DragThreshold)
+            {
+                target.PointerCancel();
+                target = drag.Target;
+                targetObject = drag.Object;
+                target.PointerDown(pressAt);
+            }
+            target.PointerDrag(point, point - last);
+            last = point;
+        }
+        if (input.PrimaryButtonReleased && target is not null)
+        {
+            var t = target;
+            var inside = HitTest(point) is { } under && IsWithin(under, targetObject!);
+            target = null;
+            t.PointerUp(point, inside);
+        }
+        UpdateHover(point);
+    }
+
+    private void UpdateHover(Vector2 point)
+    {
+        var now = HitTest(point) is { } hit ? FindTarget(hit, out _) as Button : null;
+        if (now == hovered)
+            return;
+        if (hovered is not null)
+            hovered.IsHovered = false;
+        hovered = now;
+        if (hovered is not null)
+            hovered.IsHovered = true;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (x == ancestor)
+                return true;
+        return false;
+    }
+
+    private static IPointerTarget? FindTarget(SceneObject hit, out SceneObject? owner)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+                if (c is IPointerTarget { AcceptsPointer: true } t && c.Enabled)
+                {
+                    owner = o;
+                    return t;
+                }
+        }
+        owner = null;
+        return null;
+    }
+
+    private static (IDragTarget Target, SceneObject Object)? FindDragTarget(SceneObject? from)
+    {
+        for (var o = from?.Parent; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is IDragTarget { AcceptsPointer: true } d && c.Enabled)
+                    return (d, o);
+        return null;
+    }
+
+    /// <summary>The topmost shown object whose graphic catches the pointer at this canvas point.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        for (var i = canvases.Items.Count - 1; i >= 0; i--)
+            if (HitTest(canvases.Items[i].SceneObject, point) is { } hit)
+                return hit;
+        return null;
+    }
+
+    private static SceneObject? HitTest(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return null;
+        if (o.GetComponent<RectMask>() is not null && o.GetComponent<LayoutRect>() is { } mask && !mask.ContainsCanvasPoint(point))
+            return null;
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (HitTest(children[i], point) is { } hit)
+                return hit;
+        foreach (var c in o.Components)
+            if (c is Graphic { RaycastTarget: true, Enabled: true } g && g.Color.A > 0 && g.Rect.ContainsCanvasPoint(point))
+                return o;
+        return null;
+    }
+}
