@@ -1,0 +1,20 @@
+using System.Text;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>One programme item of a day: one row of a day sheet. Only the sheet reader writes it.</summary>
+public sealed class vlrScheduleDOB
+{
+    public string? Timestart { get; private set; }
+    public string? Timeend { get; private set; }
+    public string? Eventname { get; private set; }
+    public string? Location { get; private set; }
+
+    public override string ToString() => new StringBuilder()
+        .Append("<b>--- vlrScheduleDOB ---</b>\n")
+        .Append("<b>timestart:</b> ").Append(Timestart).Append('\n')
+        .Append("<b>timeend:</b> ").Append(Timeend).Append('\n')
+        .Append("<b>eventname:</b> ").Append(Eventname).Append('\n')
+        .Append("<b>location:</b> ").Append(Location).Append('\n')
+        .ToString();
+}
