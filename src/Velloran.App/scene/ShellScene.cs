@@ -1,14 +1,47 @@
+using Velloran.Engine.Audio;
 using Velloran.Engine.Scenes;
-using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
-/// <summary>The globals object, the main menu canvas, the intro and the screen transition.</summary>
+/// <summary>
+/// The app shell's part of the scene: the globals object with the shared sounds, the menu controller, the
+/// intro canvas, the main menu canvas and the screen transition, all wired together.
+/// </summary>
 internal static class ShellScene
 {
-    public static void Build(Scene scene)
+    public sealed record Shell(GlobalsScript Globals, MainMenuScript Menu);
+
+    public static Shell Build(Scene scene)
     {
-        var canvas = scene.AddRoot(new SceneObject("MenuCanvas"));
-        canvas.AddComponent(new Canvas());
+        var engine = scene.Context;
+        var globalsObject = scene.AddRoot(new SceneObject("GlobalsObject"));
+        var globals = new GlobalsScript
+        {
+            IntroSound = engine.Resources.LoadClip("sounds/intro_jingle.wav"),
+            audioMixer = engine.Audio.Mixer,
+            blackScreen = new SceneObject("BlackScreen", globalsObject),
+            blackMenuScreen = new SceneObject("BlackMenuScreen", globalsObject),
+        };
+        globals.buttonSelectedSound = SoundObject("ButtonSelectedSound", globalsObject, engine.Resources.LoadClip("sounds/button.wav"));
+        globals.backButtonSound = SoundObject("BackButtonSound", globalsObject, engine.Resources.LoadClip("sounds/back.wav"));
+        globalsObject.AddComponent(globals);
+
+        var controller = scene.AddRoot(new SceneObject("MenuController"));
+        var menu = new MainMenuScript
+        {
+            globalsScript = globals,
+            musicChannel = controller.AddComponent(new SoundPlayer { Loop = true }),
+            music1 = engine.Resources.LoadClip("sounds/menu_music.wav"),
+            gameSelectMenu = new SceneObject("GameSelectMenu", controller),
+        };
+
+        IntroCanvas.Build(scene, menu);
+        MainMenuCanvas.Build(scene, menu);
+        globals.transitionScript = TransitionCanvas.Build(scene);
+        controller.AddComponent(menu);
+        return new Shell(globals, menu);
     }
+
+    private static SoundPlayer SoundObject(string name, SceneObject parent, SoundClip? clip) =>
+        new SceneObject(name, parent).AddComponent(new SoundPlayer { Clip = clip });
 }

@@ -13,33 +13,59 @@ public sealed partial class LayoutRect : Component
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 OffsetMin { get; set; }
-    public Vector2 OffsetMax { get; set; }
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            // The offsets stay where they are; the pivot's position follows.
+            var min = OffsetMin;
+            pivot = value;
+            anchoredPosition = min + sizeDelta * value;
+        }
+    }
+
     public Vector2 LocalScale { get; set; } = Vector2.One;
 
     /// <summary>Rotation about the pivot, degrees counter-clockwise.</summary>
     public float Rotation { get; set; }
 
+    // Kept as position and size (the offsets derive from them), so a position that is set reads back exactly.
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta;
+    private Vector2 pivot = new(0.5f, 0.5f);
+
     public Vector2 SizeDelta
     {
-        get => OffsetMax - OffsetMin;
-        set
-        {
-            var position = AnchoredPosition;
-            OffsetMin = position - value * Pivot;
-            OffsetMax = position + value * (Vector2.One - Pivot);
-        }
+        get => sizeDelta;
+        set => sizeDelta = value;
     }
 
     public Vector2 AnchoredPosition
     {
-        get => Vector2.Lerp(OffsetMin, OffsetMax, Pivot);
+        get => anchoredPosition;
+        set => anchoredPosition = value;
+    }
+
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
         set
         {
-            var shift = value - AnchoredPosition;
-            OffsetMin += shift;
-            OffsetMax += shift;
+            var max = OffsetMax;
+            sizeDelta = max - value;
+            anchoredPosition = value + sizeDelta * pivot;
+        }
+    }
+
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var min = OffsetMin;
+            sizeDelta = value - min;
+            anchoredPosition = min + sizeDelta * pivot;
         }
     }
 
@@ -48,11 +74,9 @@ public sealed partial class LayoutRect : Component
     {
         AnchorMin = anchorMin;
         AnchorMax = anchorMax;
-        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        OffsetMin = Vector2.Zero;
-        OffsetMax = Vector2.Zero;
-        SizeDelta = sizeDelta;
-        AnchoredPosition = anchoredPosition;
+        this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        this.sizeDelta = sizeDelta;
+        this.anchoredPosition = anchoredPosition;
         return this;
     }
 
@@ -61,17 +85,15 @@ public sealed partial class LayoutRect : Component
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
-        OffsetMin = new Vector2(left, bottom);
-        OffsetMax = new Vector2(-right, -top);
+        sizeDelta = new Vector2(-right - left, -top - bottom);
+        anchoredPosition = new Vector2(left, bottom) + sizeDelta * pivot;
         return this;
     }
 
     /// <summary>Moves the rectangle along its own axes by world units (<see cref="Canvas.PixelsPerWorldUnit"/> canvas pixels each).</summary>
     public void Translate(float dx, float dy)
     {
-        var d = Scenes.Transform.Rotate(new Vector2(dx, dy) * Canvas.PixelsPerWorldUnit, Rotation);
-        OffsetMin += d;
-        OffsetMax += d;
+        anchoredPosition += Scenes.Transform.Rotate(new Vector2(dx, dy) * Canvas.PixelsPerWorldUnit, Rotation);
     }
 
     /// <summary>Turns the rectangle about its own z axis.</summary>

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The menu canvas (<c>theCanvas</c>): the main menu page with its title, screen and game buttons, link
+/// buttons, mute button, scrolling banner and blinking sign; the sub-screens' top bar with the back
+/// button; the pulsing back label; and the holders of the screens other parts of the scene fill.
+/// </summary>
+internal static class MainMenuCanvas
+{
+    private const string Banner = "WELCOME TO THE VELLORAN ARCADE & PINBALL WEEKEND  ★  FRIDAY · SATURDAY · SUNDAY  ★  "
+        + "OVER 100 CABINETS AND TABLES ON FREE PLAY  ★  HIGH-SCORE FINALS SUNDAY AFTERNOON  ★  ";
+
+    public static void Build(Scene scene, MainMenuScript menu)
+    {
+        var engine = scene.Context;
+        var canvas = scene.AddRoot(new SceneObject("MenuCanvas"));
+        canvas.AddComponent(new Canvas());
+        menu.theCanvas = canvas;
+
+        var page = SceneKit.Fill("MainMenu", canvas);
+        menu.mainMenu = page;
+        SceneKit.Image(SceneKit.Fill("Background", page), SceneKit.Sprite(engine, "sprites/shell/menu_background.png"), raycast: true);
+
+        var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300));
+        SceneKit.Image(title, SceneKit.Sprite(engine, "sprites/shell/title_velloran.png")).PreserveAspect = true;
+
+        BuildBanner(page, menu);
+        MenuButtons.Build(page, menu);
+        BuildMute(page, menu);
+
+        var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(170, -90), new Vector2(250, 100), active: false);
+        SceneKit.Image(blink, SceneKit.Sprite(engine, "sprites/shell/blink_object.png")).PreserveAspect = true;
+        menu.blinkObject = blink;
+
+        menu.scheduleNavBar = SceneKit.Fill("ScheduleNavBar", canvas, active: false);
+        BuildTopBar(canvas, menu);
+
+        var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0, 1), new Vector2(390, -100), new Vector2(300, 90), active: false);
+        SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
+        menu.zornBackText = back;
+
+        menu.theMap = new SceneObject("Map", canvas, active: false);
+    }
+
+    private static void BuildBanner(SceneObject page, MainMenuScript menu)
+    {
+        var strip = SceneKit.Ui("BannerStrip", page, new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(1080, 110));
+        SceneKit.Image(strip, SceneKit.Sprite(page.Scene!.Context, "sprites/shell/banner_strip.png"), SceneKit.Night);
+        strip.AddComponent(new RectMask());
+        var font = menu.globalsScript.font_segasaturn;
+        const int size = 50;
+        var width = MathF.Ceiling((font ?? global::Velloran.Engine.Text.Font.System).MeasureWidth(Banner, size));
+        LayoutRect Copy(string name, float x)
+        {
+            var o = SceneKit.Ui(name, strip, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(width, 80), pivot: new Vector2(0, 0.5f));
+            SceneKit.Text(o, Banner, font, size, TextAnchor.MiddleLeft, SceneKit.Amber).Wrap = false;
+            return o.GetRequiredComponent<LayoutRect>();
+        }
+        menu.scrollText1 = Copy("ScrollText1", 0);
+        menu.scrollText2 = Copy("ScrollText2", width);
+    }
+
+    private static void BuildMute(SceneObject page, MainMenuScript menu)
+    {
+        var engine = page.Scene!.Context;
+        menu.volumeButton_On = SceneKit.Sprite(engine, "sprites/shell/volume_on.png");
+        menu.volumeButton_Off = SceneKit.Sprite(engine, "sprites/shell/volume_off.png");
+        var mute = SceneKit.Ui("MuteButton", page, new Vector2(1, 1), new Vector2(-100, -90), new Vector2(140, 140));
+        var button = SceneKit.Button(mute, menu.volumeButton_On, null, menu.MuteButtonPressed);
+        menu.volumeButton_Sprite = (ImageElement)button.TargetGraphic!;
+    }
+
+    private static void BuildTopBar(SceneObject canvas, MainMenuScript menu)
+    {
+        var engine = canvas.Scene!.Context;
+        var bar = SceneKit.Ui("TopBar", canvas, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1080, 200), active: false);
+        SceneKit.Image(bar, SceneKit.Sprite(engine, "sprites/shell/top_bar.png"), SceneKit.Night, raycast: true);
+        var back = SceneKit.Ui("BackButton", bar, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(200, 150));
+        SceneKit.Button(back, SceneKit.Sprite(engine, "sprites/shell/back_button.png"),
+            SceneKit.Sprite(engine, "sprites/shell/back_button_pressed.png"), menu.BackButtonPressed, SceneKit.Orange);
+        menu.topBar = bar;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>The main menu's column of screen and game buttons and its row of link buttons.</summary>
+internal static class MenuButtons
+{
+    private const float ColumnTop = 1230f;
+    private const float ColumnStep = 160f;
+
+    public static void Build(SceneObject page, MainMenuScript menu)
+    {
+        // Screens that are not part of the scene yet keep their buttons, shown greyed out.
+        (string Name, string Label, Action? Open)[] column =
+        [
+            ("schedule", "SCHEDULE", null),
+            ("sponsors", "SPONSORS", null),
+            ("map", "VENUE MAP", null),
+            ("bowling", "BOMB BOWLING", menu.bowlingGame is null ? null : menu.OpenBowlingGame),
+            ("ballbar", "ICE COLD BALL", menu.ojGame is null ? null : menu.OJGameButtonPressed),
+            ("moregames", "MORE GAMES", null),
+        ];
+        for (var i = 0; i < column.Length; i++)
+        {
+            var (name, label, open) = column[i];
+            var o = SceneKit.Ui(Capitalised(name) + "Button", page, new Vector2(0.5f, 0), new Vector2(0, ColumnTop - i * ColumnStep), new Vector2(900, 145));
+            var button = MenuButton(o, name, open, "sprites/shell/button_");
+            var text = SceneKit.Ui("Label", o, new Vector2(0, 0.5f), new Vector2(200, 4), new Vector2(660, 100), pivot: new Vector2(0, 0.5f));
+            SceneKit.Text(text, label, menu.globalsScript.font_segasaturn, 64, TextAnchor.MiddleLeft, Color.White, bestFit: true);
+            button.Interactable = open is not null;
+        }
+
+        (string Name, string Label, Action Open)[] links =
+        [
+            ("donate", "DONATE", menu.OpenDonationLink),
+            ("web", "WEBSITE", menu.OpenWebsiteLink),
+            ("stream", "LIVE STREAM", menu.OpenStreamLink),
+            ("social", "SOCIAL", menu.OpenFacebookPage),
+        ];
+        for (var i = 0; i < links.Length; i++)
+        {
+            var (name, label, open) = links[i];
+            var x = Canvas.Width * (0.14f + 0.24f * i);
+            var o = SceneKit.Ui(Capitalised(name) + "Link", page, Vector2.Zero, new Vector2(x, 225), new Vector2(170, 170));
+            MenuButton(o, name, open, "sprites/shell/link_");
+            var caption = SceneKit.Ui(Capitalised(name) + "Caption", page, Vector2.Zero, new Vector2(x, 100), new Vector2(250, 60));
+            SceneKit.Text(caption, label, menu.globalsScript.font_segasaturn, 36, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+        }
+    }
+
+    private static Button MenuButton(SceneObject o, string name, Action? open, string prefix)
+    {
+        var engine = o.Scene!.Context;
+        return SceneKit.Button(o, SceneKit.Sprite(engine, $"{prefix}{name}.png"), SceneKit.Sprite(engine, $"{prefix}{name}_pressed.png"), open, SceneKit.Purple);
+    }
+
+    private static string Capitalised(string name) => char.ToUpperInvariant(name[0]) + name[1..];
+}

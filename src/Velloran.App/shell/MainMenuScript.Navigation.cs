@@ -1,0 +1,94 @@
+using Velloran.Engine.Audio;
+
+namespace Quillmoor.Velloran;
+
+public sealed partial class MainMenuScript
+{
+    /// <summary>Plays the back sound and returns to the main menu through the wipe.</summary>
+    public void BackButtonPressed()
+    {
+        globalsScript.backButtonSound?.Play();
+        globalsScript.transitionScript?.LoadTransition(LoadAppMenu);
+    }
+
+    /// <summary>Returns to the main menu at once: closes the list screens, hides the games and the map, keeps the menu music going.</summary>
+    public void LoadAppMenu()
+    {
+        globalsScript.appMode = globalsScript.APPMODE_MENU;
+        introState = 2;
+
+        theCanvas.SetActive(true);
+        quillmoorlogo?.SetActive(false);
+        credits1Text?.SetActive(false);
+        credits2Text?.SetActive(false);
+        topBar?.SetActive(false);
+
+        if (sponsorsPage is { ActiveInHierarchy: true } && sponsorsPage.GetComponent<IClosableScreen>() is { } sponsors)
+            sponsors.CloseMoreGames();
+        if (schedulePage is { ActiveInHierarchy: true } && schedulePage.GetComponent<IClosableScreen>() is { } schedule)
+            schedule.CloseMoreGames();
+
+        if (ojGame is { ActiveSelf: true })
+            ojGame.SetActive(false);
+        if (theMap is { ActiveSelf: true })
+            theMap.SetActive(false);
+
+        if (musicChannel.Clip != music1)
+        {
+            musicChannel.Clip = music1;
+            musicChannel.Loop = true;
+            musicChannel.Play();
+        }
+
+        blinkObject?.SetActive(false);
+        blinkTimer = Engine.Random.Range(0.5f, 4f);
+    }
+
+    /// <summary>Flips the mute flag, the mixer's master volume and the mute button's picture.</summary>
+    public void MuteButtonPressed()
+    {
+        var g = globalsScript;
+        g.MusicOff = !g.MusicOff;
+        g.audioMixer?.SetFloat(AudioMixer.MasterVolume, g.MusicOff ? -80f : 0f);
+        if (volumeButton_Sprite is not null)
+            volumeButton_Sprite.Sprite = g.MusicOff ? volumeButton_Off : volumeButton_On;
+    }
+
+    /// <summary>Opens the bowling game at once, without a sound or the wipe.</summary>
+    public void OpenBowlingGame()
+    {
+        mainMenu.SetActive(false);
+        if (bowlingGame is null)
+            return;
+        bowlingGame.SetActive(true);
+        topBar?.SetActive(true);
+        // BOWLING-WIRE bowlingGame.GetComponent<BowlingScript>()?.StartGame();
+    }
+
+    public void OJGameButtonPressed()
+    {
+        globalsScript.buttonSelectedSound?.Play();
+        globalsScript.transitionScript?.LoadTransition(OpenOJGame);
+    }
+
+    /// <summary>Opens the ball-and-bar game's menu once that game is part of the scene.</summary>
+    public void OpenOJGame()
+    {
+        if (ojGame is null)
+            return;
+        mainMenu.SetActive(false);
+        ojGame.SetActive(true);
+        topBar?.SetActive(true);
+    }
+
+    public void OpenDonationLink() => OutboundLink.Donations.Open(Engine);
+    public void OpenWebsiteLink() => OutboundLink.Website.Open(Engine);
+
+    public void OpenStreamLink()
+    {
+        globalsScript.buttonSelectedSound?.Play();
+        OutboundLink.Stream.Open(Engine);
+    }
+
+    public void OpenFacebookPage() => OutboundLink.Social.Open(Engine);
+}

@@ -1,0 +1,73 @@
+using Velloran.Engine.Audio;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The app's front end: the logo intro, the return to the main menu, the menu's per-frame upkeep (which
+/// top-level objects are shown, the pulsing back label, the scrolling banner, the blinking object), the
+/// Back key, the menu's buttons and the menu music.
+/// </summary>
+public sealed partial class MainMenuScript : Component
+{
+    public GlobalsScript globalsScript = null!;
+    public SceneObject? gameSelectMenu;
+    public SoundPlayer musicChannel = null!;
+    public SoundClip? music1;
+    public ImageElement? volumeButton_Sprite;
+    public Sprite? volumeButton_On;
+    public Sprite? volumeButton_Off;
+    public SceneObject? quillmoorlogo;
+    public SceneObject? credits1Text;
+    public SceneObject? credits2Text;
+    public bool startFadeOut;
+    public SceneObject theCanvas = null!;
+    public SceneObject mainMenu = null!;
+    public SceneObject? sponsorsPage;
+    public SceneObject? schedulePage;
+    public SceneObject? scheduleNavBar;
+    public SceneObject? ojGame;
+    public SceneObject? topBar;
+    public LayoutRect scrollText1 = null!;
+    public LayoutRect scrollText2 = null!;
+    public float scrollTextStartingX;
+    public SceneObject? blinkObject;
+    public float blinkTimer;
+    public float timer;
+    public int introState;
+    public SceneObject? theMap;
+    public SceneObject? bowlingGame;
+    public SceneObject? zornBackText;
+    public bool zornBackTextFade;
+
+    private readonly List<IWorldDrawable> renderers = [];
+
+    protected override void OnCreate()
+    {
+        globalsScript.appMode = globalsScript.APPMODE_SPLASH;
+        scrollTextStartingX = scrollText1.AnchoredPosition.X;
+    }
+
+    protected override void OnStart()
+    {
+        if (gameSelectMenu is not null)
+        {
+            renderers.Clear();
+            gameSelectMenu.GetComponentsInChildren(renderers);
+            foreach (var r in renderers)
+                if (r is Component c)
+                    c.Enabled = false;
+        }
+        if (LogoImage is { } logo)
+            logo.Color = logo.Color.WithAlpha(0);
+        introState = 0;
+        theCanvas.SetActive(false);
+        theMap?.SetActive(false);
+        scheduleNavBar?.SetActive(false);
+        blinkTimer = Engine.Random.Range(0.5f, 4f);
+    }
+
+    private ImageElement? LogoImage => quillmoorlogo?.GetComponent<ImageElement>();
+}
