@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Velloran.Desktop.Automation;
+
+/// <summary>
+/// The flags that let tests, benchmarks and people drive a real window: screenshots and scene dumps at
+/// game times, an input script, a fixed frame time, a quit time and start-up timing lines. Every other
+/// argument is left for the settings.
+/// </summary>
+internal sealed class AutomationOptions
+{
+    public List<TimedCapture> Screenshots { get; } = [];
+    public List<TimedCapture> SceneDumps { get; } = [];
+    public string? InputFile { get; private set; }
+
+    /// <summary>Game seconds every frame advances; frames then run unpaced.</summary>
+    public double? FixedFrameTime { get; private set; }
+
+    /// <summary>Game time after which the window closes.</summary>
+    public double? QuitAfter { get; private set; }
+
+    /// <summary>Print "first-frame-ms=N" and "menu-shown-ms=N" to standard error.</summary>
+    public bool ReportTimings { get; private set; }
+
+    /// <summary>Reads the automation flags; <paramref name="rest"/> gets the arguments that are not ones.</summary>
+    public static AutomationOptions Parse(IReadOnlyList<string> args, out string[] rest)
+    {
+        var options = new AutomationOptions();
+        var others = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--screenshot":
+                    options.Screenshots.Add(ParseCapture(arg, Value(args, ref i)));
+                    break;
+                case "--dump-scene":
+                    options.SceneDumps.Add(ParseCapture(arg, Value(args, ref i)));
+                    break;
+                case "--input":
+                    options.InputFile = Value(args, ref i);
+                    break;
+                case "--fixed-frame-time":
+                    options.FixedFrameTime = ParseSeconds(arg, Value(args, ref i), allowZero: false);
+                    break;
+                case "--quit-after":
+                    options.QuitAfter = ParseSeconds(arg, Value(args, ref i), allowZero: true);
+                    break;
+                case "--report-timings":
+                    options.ReportTimings = true;
+                    break;
+                default:
+                    others.Add(arg);
+                    break;
+            }
+        }
+        rest = [.. others];
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new AutomationException($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    private static TimedCapture ParseCapture(string flag, string value)
+    {
+        var at = value.LastIndexOf('@');
+        if (at <= 0 || at == value.Length - 1)
+            throw new AutomationException($"{flag} takes PATH@SECONDS, not '{value}'.");
+        return new TimedCapture(value[..at], ParseSeconds(flag, value[(at + 1)..], allowZero: true));
+    }
+
+    private static double ParseSeconds(string flag, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            || !double.IsFinite(seconds) || seconds < 0 || (!allowZero && seconds == 0))
+            throw new AutomationException($"{flag}: '{text}' is not a number of seconds{(allowZero ? "" : " above 0")}.");
+        return seconds;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velloran.Desktop.Automation;
+
+internal enum InputEventKind
+{
+    Click,
+    Drag,
+    Key,
+}

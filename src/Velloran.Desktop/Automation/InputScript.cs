@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Velloran.Engine.Input;
+
+namespace Velloran.Desktop.Automation;
+
+/// <summary>
+/// A script of timed input, one event a line: <c>SECONDS click X Y</c>, <c>SECONDS drag X1 Y1 X2 Y2 DURATION</c>
+/// or <c>SECONDS key NAME</c>, with X and Y fractions of the window from its top-left corner. Blank lines
+/// and text after <c>#</c> are ignored. Events are kept in time order (lines with equal times in file order).
+/// </summary>
+internal sealed class InputScript
+{
+    private InputScript(List<InputEvent> events) => Events = events;
+
+    public IReadOnlyList<InputEvent> Events { get; }
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AutomationException($"cannot read the input script {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string name = "input script")
+    {
+        var events = new List<InputEvent>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+                line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            events.Add(ParseLine(words, n + 1, name));
+        }
+        return new InputScript([.. events.OrderBy(static e => e.Time)]);
+    }
+
+    private static InputEvent ParseLine(string[] w, int line, string name)
+    {
+        AutomationException Bad(string problem) => new($"{name} line {line}: {problem}");
+
+        double Number(int i, string what, double min, double max)
+        {
+            if (!double.TryParse(w[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+                throw Bad($"{what} '{w[i]}' is not a number.");
+            if (v < min || v > max)
+                throw Bad($"{what} {w[i]} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}.");
+            return v;
+        }
+
+        Vector2 Point(int i) => new((float)Number(i, "x", 0, 1), (float)Number(i + 1, "y", 0, 1));
+
+        void Expect(int count, string form)
+        {
+            if (w.Length != count)
+                throw Bad($"expected '{form}'.");
+        }
+
+        if (w.Length < 2)
+            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION' or 'SECONDS key NAME'.");
+        var time = Number(0, "time", 0, double.MaxValue);
+        switch (w[1].ToLowerInvariant())
+        {
+            case "click":
+                Expect(4, "SECONDS click X Y");
+                var at = Point(2);
+                return new InputEvent(time, InputEventKind.Click, at, at, 0, default, line);
+            case "drag":
+                Expect(7, "SECONDS drag X1 Y1 X2 Y2 DURATION");
+                return new InputEvent(time, InputEventKind.Drag, Point(2), Point(4), Number(6, "duration", 0, double.MaxValue), default, line);
+            case "key":
+                Expect(3, "SECONDS key NAME");
+                return new InputEvent(time, InputEventKind.Key, default, default, 0, ParseKey(w[2]) ?? throw Bad(
+                    $"unknown key '{w[2]}' (known: {string.Join(", ", Enum.GetNames<Key>())}, 1, 2)."), line);
+            default:
+                throw Bad($"unknown event '{w[1]}' (click, drag or key).");
+        }
+    }
+
+    private static Key? ParseKey(string name) => name switch
+    {
+        "1" => Key.Alpha1,
+        "2" => Key.Alpha2,
+        _ when name.Length > 0 && char.IsLetter(name[0]) && !name.Contains(',') && Enum.TryParse<Key>(name, ignoreCase: true, out var key) => key,
+        _ => null,
+    };
+}

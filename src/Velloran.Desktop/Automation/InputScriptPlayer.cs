@@ -1,0 +1,92 @@
+using System.Numerics;
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Input;
+using Velloran.Engine.Timing;
+
+namespace Velloran.Desktop.Automation;
+
+/// <summary>
+/// Drives the input from a script instead of the real mouse and keyboard, so a run is the same every time.
+/// An event starts in the first frame whose game time has reached it. A click holds the left button for
+/// one frame; a drag presses at its start, moves along the line for its duration and releases the frame
+/// after it reaches the end. A pointer event that comes due while another is still running waits for it.
+/// </summary>
+internal sealed class InputScriptPlayer(InputScript script) : IInputSource
+{
+    private Clock? clock;
+    private ScreenInfo? screen;
+    private int next;
+    private Vector2 mouse;
+    private bool left;
+    private bool releasePending;
+    private bool dragging;
+    private InputEvent drag;
+    private double dragStart;
+
+    /// <summary>Connects the player to the clock and window it reads; done once the engine exists.</summary>
+    public void Bind(Clock gameClock, ScreenInfo window)
+    {
+        clock = gameClock;
+        screen = window;
+    }
+
+    /// <summary>True once every event has started and the pointer is up.</summary>
+    public bool Finished => next >= script.Events.Count && !left;
+
+    public void Sample(RawInput into)
+    {
+        if (clock is null || screen is null)
+            throw new InvalidOperationException("The input script player is not bound to the engine.");
+        var now = clock.Time + 1e-6;
+        var size = new Vector2(screen.Width, screen.Height);
+        into.KeysPressed.Clear();
+        into.Wheel = 0;
+        into.RightButton = false;
+
+        var pointerBusy = left;
+        if (releasePending)
+        {
+            left = false;
+            releasePending = false;
+        }
+        else if (dragging)
+        {
+            var t = drag.Duration <= 0 ? 1 : (now - dragStart) / drag.Duration;
+            mouse = Vector2.Lerp(drag.From, drag.To, (float)Math.Clamp(t, 0, 1)) * size;
+            if (t >= 1)
+            {
+                dragging = false;
+                releasePending = true;
+            }
+        }
+
+        var events = script.Events;
+        while (next < events.Count && events[next].Time <= now)
+        {
+            var e = events[next];
+            if (e.Kind == InputEventKind.Key)
+            {
+                into.KeysPressed.Add(e.Key);
+                next++;
+                continue;
+            }
+            if (pointerBusy)
+                break;
+            mouse = e.From * size;
+            left = true;
+            pointerBusy = true;
+            if (e.Kind == InputEventKind.Click)
+                releasePending = true;
+            else
+            {
+                dragging = true;
+                drag = e;
+                dragStart = now;
+            }
+            next++;
+        }
+
+        into.MousePosition = mouse;
+        into.LeftButton = left;
+    }
+}

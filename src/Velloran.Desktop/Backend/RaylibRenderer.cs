@@ -1,0 +1,98 @@
+using Raylib_cs;
+using Velloran.Engine.Graphics;
+
+namespace Velloran.Desktop.Backend;
+
+/// <summary>
+/// Presents the engine's draw list through rlgl: every quad with its four corners, texture coordinates
+/// and tint, solid ones with raylib's white texture; runs of quads on one texture go in one batch.
+/// Clips become scissor rectangles. Nothing is allocated per frame once the textures are on the GPU.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    private readonly TextureUploader textures = new();
+
+    /// <summary>Draws the list into the frame begun with BeginDrawing.</summary>
+    public void Draw(DrawList list)
+    {
+        // Mirrored or rotated quads may wind either way; none should be culled.
+        Rlgl.DisableBackfaceCulling();
+        var commands = list.Commands;
+        var white = Rlgl.GetTextureIdDefault();
+        var open = false;
+        uint current = 0;
+        var clipDepth = 0;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    var id = c.Texture is null ? white : textures.Resolve(c.Texture);
+                    if (!open || id != current)
+                    {
+                        if (open)
+                            Rlgl.End();
+                        Rlgl.SetTexture(id);
+                        Rlgl.Begin(DrawMode.Quads);
+                        open = true;
+                        current = id;
+                    }
+                    Emit(c);
+                    break;
+                case DrawCommandKind.PushClip:
+                    Close(ref open);
+                    clipDepth++;
+                    Scissor(c.Clip);
+                    break;
+                case DrawCommandKind.PopClip:
+                    Close(ref open);
+                    clipDepth--;
+                    if (clipDepth > 0)
+                        Scissor(c.Clip);
+                    else
+                        Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        Close(ref open);
+        if (clipDepth > 0)
+            Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Close(ref bool open)
+    {
+        if (!open)
+            return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        open = false;
+    }
+
+    // rlgl wants quads counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
+    private static void Emit(in DrawCommand c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4f(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        Rlgl.TexCoord2f(c.UvMin.X, c.UvMin.Y);
+        Rlgl.Vertex2f(c.P0.X, c.P0.Y);
+        Rlgl.TexCoord2f(c.UvMin.X, c.UvMax.Y);
+        Rlgl.Vertex2f(c.P3.X, c.P3.Y);
+        Rlgl.TexCoord2f(c.UvMax.X, c.UvMax.Y);
+        Rlgl.Vertex2f(c.P2.X, c.P2.Y);
+        Rlgl.TexCoord2f(c.UvMax.X, c.UvMin.Y);
+        Rlgl.Vertex2f(c.P1.X, c.P1.Y);
+    }
+
+    private static void Scissor(RectF r)
+    {
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.XMax);
+        var y1 = (int)MathF.Ceiling(r.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void Dispose() => textures.Dispose();
+}

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using Velloran.Engine.Hosting;
+
+namespace Velloran.Desktop.Backend;
+
+/// <summary>
+/// The app's one window: portrait, resizable, titled "Velloran", cleared to black each frame (the engine
+/// letterboxes the canvas inside it). Escape is left to the app as the Back key, not used to close.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    public const string NoDisplayMessage =
+        "no display found; on a headless machine run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)";
+
+    private int frameRate = -1;
+
+    private RaylibWindow() { }
+
+    /// <summary>Why no window can open here (no X or Wayland display on Linux), or null.</summary>
+    public static string? DisplayProblem()
+    {
+        // raylib may abort inside GLFW without a display, so look before opening the window.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoDisplayMessage;
+        return null;
+    }
+
+    /// <summary>Opens the window, or returns null when the platform gives none.</summary>
+    public static RaylibWindow? Open(int width, int height, bool fullscreen, bool vsync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Velloran");
+        if (!Raylib.IsWindowReady())
+            return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        return new RaylibWindow();
+    }
+
+    /// <summary>True once the user has asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Copies the drawable size into the engine's screen, so layout and input use this frame's size.</summary>
+    public void SyncScreen(ScreenInfo screen)
+    {
+        screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Paces frames to the given rate (0 = unpaced); raylib is only told when it changes.</summary>
+    public void SetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond == frameRate)
+            return;
+        frameRate = framesPerSecond;
+        Raylib.SetTargetFPS(framesPerSecond);
+    }
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public static double LastFrameTime => Raylib.GetFrameTime();
+
+    public void Dispose() => Raylib.CloseWindow();
+}

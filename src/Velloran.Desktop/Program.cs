@@ -1,0 +1,3 @@
+using Velloran.Desktop;
+
+return DesktopApp.Run(args);
