@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
@@ -6,7 +7,8 @@ namespace Velloran.Engine.Network;
 
 /// <summary>
 /// Fetches absolute http and https addresses with a time-out and a size cap, completing each request on
-/// the main thread between frames. Anything else is refused at once as a failed request.
+/// the main thread between frames. Anything else is refused at once as a failed request. The time-out
+/// covers the whole exchange, body included, so a server that trickles its answer cannot hold a request open.
 /// </summary>
 public sealed class HttpFetcher
 {
@@ -15,21 +17,29 @@ public sealed class HttpFetcher
 
     private readonly MainThreadQueue mainThread;
     private readonly HttpClient client;
+    private readonly TimeSpan timeout;
     private readonly long maxBytes;
+    private readonly ConcurrentDictionary<Task, byte> inFlight = new();
 
     internal HttpFetcher(MainThreadQueue mainThread, DebugLog log, TimeSpan? timeout, long? maxBytes)
     {
         this.mainThread = mainThread;
         _ = log;
+        this.timeout = timeout ?? DefaultTimeout;
         this.maxBytes = maxBytes ?? DefaultMaxBytes;
         client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
         {
-            Timeout = timeout ?? DefaultTimeout,
+            Timeout = Timeout.InfiniteTimeSpan,
         };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Velloran/1.0");
     }
 
     public long MaxBytes => maxBytes;
+
+    public TimeSpan RequestTimeout => timeout;
+
+    /// <summary>Requests whose answer has not yet been posted to the main thread.</summary>
+    public int InFlightCount => inFlight.Count;
 
     public HttpRequest Get(string address)
     {
@@ -39,27 +49,43 @@ public sealed class HttpFetcher
             request.Complete(0, null, $"'{address}' is not an absolute http or https address");
             return request;
         }
-        _ = Task.Run(async () =>
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var task = Task.Run(async () =>
         {
+            await gate.Task.ConfigureAwait(false);
             var (status, body, error) = await FetchAsync(uri).ConfigureAwait(false);
             mainThread.Post(() => request.Complete(status, body, error));
         });
+        inFlight.TryAdd(task, 0);
+        _ = task.ContinueWith(t => inFlight.TryRemove(t, out _), TaskScheduler.Default);
+        gate.SetResult();
         return request;
+    }
+
+    /// <summary>
+    /// Completes once one of the requests in flight has posted its answer to the main thread (at once when
+    /// none is in flight). Hosts and tests use it to wait for the network instead of spinning frames.
+    /// </summary>
+    public Task WhenAnyPosted()
+    {
+        var tasks = inFlight.Keys.ToArray();
+        return tasks.Length == 0 ? Task.CompletedTask : Task.WhenAny(tasks);
     }
 
     private async Task<(int, byte[]?, string?)> FetchAsync(Uri uri)
     {
+        using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > maxBytes)
                 return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit");
-            await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
             using var buffer = new MemoryStream();
             var chunk = new byte[81920];
             int read;
-            while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+            while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
                     return (status, null, $"answer is over the {maxBytes}-byte limit");
@@ -70,12 +96,14 @@ public sealed class HttpFetcher
                 ? (status, body, null)
                 : (status, body, $"HTTP {status} {response.ReasonPhrase}");
         }
-        catch (TaskCanceledException)
+        catch (OperationCanceledException)
         {
-            return (0, null, $"no answer within {client.Timeout.TotalSeconds:0.#} s");
+            return (0, null, $"no answer within {timeout.TotalSeconds:0.###} s");
         }
-        catch (HttpRequestException e)
+        catch (Exception e)
         {
+            // Transport faults, broken compression, anything else: the request still ends, so no routine
+            // waits on it for ever.
             return (0, null, e.Message);
         }
     }

@@ -1,0 +1,160 @@
+using System.Collections;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Network;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Settings;
+
+namespace Velloran.Engine.Sheets;
+
+/// <summary>
+/// The spreadsheet data source: serves the sheets of its configuration asset as records, first from the
+/// built-in copy and, after each successful pull, from the sheets fetched from the service. Everything runs
+/// on the main thread: a pull is one HTTP request awaited by a routine on the owner component, and its
+/// completion is called from that routine. A pull never changes the asset's built-in copy.
+/// </summary>
+public sealed class SpreadsheetSource(SheetsAsset asset)
+{
+    private Component? owner;
+    private JsonRowSerializer? serializer;
+    private DebugLog log = null!;
+    private HttpFetcher http = null!;
+    private ServiceEndpoint? endpoint;
+    private string? setupProblem;
+    private IReadOnlyDictionary<string, SheetTable>? current;
+
+    public SheetsAsset Asset { get; } = asset;
+
+    /// <summary>
+    /// Takes the owner whose routines run the pulls and the serializer for rows, reads the service settings
+    /// and the built-in copy. True when the built-in copy gave sheet data.
+    /// </summary>
+    public bool Initialise(Component owner, JsonRowSerializer serializer)
+    {
+        var engine = owner.SceneObject.Scene?.Context ?? throw new InvalidOperationException("The owner is not in a scene.");
+        this.owner = owner;
+        this.serializer = serializer;
+        log = engine.Log;
+        http = engine.Http;
+        ResolveEndpoint(engine.Settings);
+        current = ReadBuiltInCopy();
+        return current is not null;
+    }
+
+    /// <summary>
+    /// A new list of the sheet's records in row order: empty when there is no sheet data at all, and empty
+    /// with a warning naming the sheet when the current data has no such sheet.
+    /// </summary>
+    public List<T> ReadSheet<T>(string sheetName) where T : class, new()
+    {
+        var rows = serializer ?? throw new InvalidOperationException("Initialise the data source first.");
+        if (current is null)
+            return [];
+        if (!current.TryGetValue(sheetName, out var table))
+        {
+            log.Warning($"Spreadsheet: the sheet data has no sheet '{sheetName}'.");
+            return [];
+        }
+        if (table.Definition.RecordKind != typeof(T).Name)
+        {
+            log.Warning($"Spreadsheet: sheet '{sheetName}' holds {table.Definition.RecordKind} records, not {typeof(T).Name}.");
+            return [];
+        }
+        return rows.Deserialize<T>(table);
+    }
+
+    /// <summary>
+    /// Starts one fetch of all configured sheets and returns at once: true when the request was sent. The
+    /// completion runs in a later frame: true after the fetched sheets replaced the readable ones (an empty
+    /// answer leaves them), false after an error line; the readable sheets then stay as they were.
+    /// </summary>
+    public bool Pull(Action<bool> completion)
+    {
+        var runner = owner ?? throw new InvalidOperationException("Initialise the data source first.");
+        if (endpoint is null || Asset.Sheets.Count == 0)
+        {
+            runner.StartRoutine(FailNextFrame(setupProblem ?? $"no sheets are configured in '{Asset.Name}'", completion));
+            return false;
+        }
+        var dimension = RequestDimension();
+        var request = http.Get(endpoint.RequestAddress(Asset.Sheets, dimension));
+        log.Log($"Spreadsheet: requesting {Asset.Sheets.Count} sheets from {endpoint.LogAddress}");
+        runner.StartRoutine(AwaitAnswer(request, dimension, completion));
+        return true;
+    }
+
+    private IEnumerator AwaitAnswer(HttpRequest request, SheetOrientation dimension, Action<bool> completion)
+    {
+        // Waiting at least one frame keeps the completion out of the Pull call, even for a refused request.
+        yield return request.IsDone ? null : request;
+        completion(TakeAnswer(request, dimension));
+    }
+
+    private IEnumerator FailNextFrame(string problem, Action<bool> completion)
+    {
+        yield return null;
+        log.Error($"Spreadsheet: pull failed: {problem}");
+        completion(false);
+    }
+
+    private bool TakeAnswer(HttpRequest request, SheetOrientation dimension)
+    {
+        if (request.Error is not null)
+        {
+            var message = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {server}" : request.Error;
+            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress} failed: {message}");
+            return false;
+        }
+        try
+        {
+            if (serializer!.ReadSheets(request.Body, Asset.Sheets, dimension) is { } fetched)
+                current = fetched;
+            return true;
+        }
+        catch (SheetFormatException e)
+        {
+            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    // One request for every sheet: the orientation they share, or rows when they differ (column sheets are
+    // then turned round locally).
+    private SheetOrientation RequestDimension() =>
+        Asset.Sheets.All(static s => s.Orientation == SheetOrientation.Columns) ? SheetOrientation.Columns : SheetOrientation.Rows;
+
+    private void ResolveEndpoint(SettingsStore settings)
+    {
+        try
+        {
+            endpoint = ServiceEndpoint.Resolve(Asset, settings);
+            log.AddSecret(endpoint.ApiKey);
+            if (endpoint.ApiKey is not null)
+                log.AddSecret(Uri.EscapeDataString(endpoint.ApiKey));
+        }
+        catch (SettingException e)
+        {
+            // The key may already be set even when another setting is wrong: mask it all the same.
+            log.AddSecret(settings.GetString(ServiceEndpoint.ApiKeyKey));
+            setupProblem = e.Message;
+            log.Error($"Spreadsheet: {e.Message}");
+        }
+    }
+
+    private IReadOnlyDictionary<string, SheetTable>? ReadBuiltInCopy()
+    {
+        if (Asset.BuiltInCopy is not { } copy)
+        {
+            log.Warning($"Spreadsheet: '{Asset.Name}' has no built-in copy of the sheets; the lists stay empty until a pull succeeds.");
+            return null;
+        }
+        try
+        {
+            return serializer!.ReadSheets(copy, Asset.Sheets, null);
+        }
+        catch (SheetFormatException e)
+        {
+            log.Warning($"Spreadsheet: the built-in copy in '{Asset.Name}' is not readable ({e.Message}); the lists stay empty until a pull succeeds.");
+            return null;
+        }
+    }
+}
