@@ -6,10 +6,12 @@ namespace Velloran.Engine.Routines;
 /// <summary>
 /// A routine written as a C# iterator: <c>yield return null</c> waits one frame, a <see cref="WaitForSeconds"/>
 /// waits that long in game time, an <see cref="IRequest"/> waits until it is done, and a nested iterator runs
-/// to its end. It belongs to the component it was started on and ends when that object is hidden.
+/// to its end. It belongs to the component it was started on and ends when that object is hidden. Another
+/// routine may yield it to wait until it ends.
 /// </summary>
-public sealed class Routine
+public sealed class Routine : IRequest
 {
+    private const double TimeSlack = 1e-9;
     private readonly Stack<IEnumerator> stack = new();
     private readonly Component owner;
     private object? waitingOn;
@@ -22,6 +24,9 @@ public sealed class Routine
     }
 
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Done once the routine has ended or been stopped.</summary>
+    public bool IsDone => !IsRunning;
 
     public void Stop()
     {
@@ -39,7 +44,8 @@ public sealed class Routine
             return;
         switch (waitingOn)
         {
-            case WaitForSeconds when now < resumeAt:
+            // A little slack so that frames summing to the wait in floating point (60 × 1/60) count as reaching it.
+            case WaitForSeconds when now < resumeAt - TimeSlack:
                 return;
             case IRequest request when !request.IsDone:
                 return;
@@ -48,13 +54,15 @@ public sealed class Routine
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have ended this routine (by hiding or destroying its object); its stack is gone then.
+            if (!IsRunning)
+                return;
+            if (!more)
             {
                 stack.Pop();
                 continue;
             }
-            if (!IsRunning)
-                return;
             switch (top.Current)
             {
                 case IEnumerator nested:

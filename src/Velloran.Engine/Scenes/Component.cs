@@ -60,8 +60,9 @@ public abstract class Component
     /// <summary>Ends every routine running on this component.</summary>
     public void StopAllRoutines()
     {
-        foreach (var routine in routines)
-            routine.Stop();
+        // Each stop takes the routine out of the list, so walk it from the end.
+        for (var i = routines.Count - 1; i >= 0; i--)
+            routines[i].Stop();
         routines.Clear();
     }
 
