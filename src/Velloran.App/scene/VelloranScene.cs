@@ -9,6 +9,7 @@ public static class VelloranScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ShellScene.Build(scene);
+        var shell = ShellScene.Build(scene);
+        DataScene.Build(scene, shell.Globals);
     }
 }
