@@ -53,7 +53,7 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         {
             var t = drag.Duration <= 0 ? 1 : (now - dragStart) / drag.Duration;
             mouse = Vector2.Lerp(drag.From, drag.To, (float)Math.Clamp(t, 0, 1)) * size;
-            if (t >= 1)
+            if (t >= 1 - 1e-6)
             {
                 dragging = false;
                 releasePending = true;

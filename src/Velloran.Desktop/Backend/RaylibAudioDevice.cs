@@ -21,6 +21,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         this.log = log;
         // raylib's own lines about a missing device would repeat the one warning below.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();

@@ -15,7 +15,8 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Draws the list into the frame begun with BeginDrawing.</summary>
     public void Draw(DrawList list)
     {
-        // Mirrored or rotated quads may wind either way; none should be culled.
+        // Mirrored quads wind the other way; none may be culled. rlgl draws its batch later, so culling
+        // stays off rather than being switched back on before the batch is flushed.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
         var white = Rlgl.GetTextureIdDefault();
@@ -58,7 +59,6 @@ internal sealed class RaylibRenderer : IDisposable
         Close(ref open);
         if (clipDepth > 0)
             Raylib.EndScissorMode();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Close(ref bool open)

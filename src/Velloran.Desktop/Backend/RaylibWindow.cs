@@ -40,7 +40,6 @@ internal sealed class RaylibWindow : IDisposable
             return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
         if (fullscreen)
         {
             var monitor = Raylib.GetCurrentMonitor();

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Velloran.WindowTests.App;
+
+/// <summary>Runs the built app (Velloran.dll beside the tests) as its own process and collects its output.</summary>
+internal static class AppProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public sealed record Result(int ExitCode, string StdErr, string StdOut);
+
+    /// <summary>Runs the app with the arguments (and a fresh data folder) in the working folder given.</summary>
+    public static async Task<Result> RunAsync(string workDir, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Velloran.dll");
+        Assert.True(File.Exists(app), $"The app is not built beside the tests: {app}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--Storage:DataFolder=" + Path.Combine(workDir, "data"));
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(key);
+            else
+                start.Environment[key] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Limit);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The app did not exit within {Limit.TotalSeconds} s. Output so far:\n{await stderr}");
+        }
+        return new Result(process.ExitCode, await stderr, await stdout);
+    }
+
+    /// <summary>A new empty folder for one run's files.</summary>
+    public static string NewWorkDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velloran-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

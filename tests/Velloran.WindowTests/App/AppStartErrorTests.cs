@@ -1,0 +1,46 @@
+namespace Velloran.WindowTests.App;
+
+/// <summary>Start-up problems end the app with one plain line and an exit code, never a stack trace.</summary>
+public sealed class AppStartErrorTests
+{
+    [Fact]
+    public async Task Without_a_display_the_app_says_how_to_run_it_and_exits_1()
+    {
+        var run = await AppProcess.RunAsync(AppProcess.NewWorkDir(), ["--quit-after", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(
+            "Velloran: no display found; on a headless machine run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)",
+            run.StdErr.Trim());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--Window:Width=wide" }, null, "Velloran: Setting 'Window:Width': 'wide' is not a whole number.")]
+    [InlineData(new[] { "--Window:Height=10" }, null, "Velloran: Setting 'Window:Height': 10 is outside 320..16384.")]
+    [InlineData(new string[0], "VELLORAN__Input__TouchEmulation", "Velloran: Setting 'Input:TouchEmulation': 'sometimes' is not true or false.")]
+    [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
+    [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
+    public async Task A_bad_setting_or_flag_is_one_line_and_exit_2(string[] args, string? variable, string expected)
+    {
+        var environment = new Dictionary<string, string?>();
+        if (variable is not null)
+            environment[variable] = "sometimes";
+        var run = await AppProcess.RunAsync(AppProcess.NewWorkDir(), args, environment);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(expected, run.StdErr.Trim());
+    }
+
+    [Fact]
+    public async Task A_bad_input_script_line_is_named_and_exits_2()
+    {
+        var dir = AppProcess.NewWorkDir();
+        var script = Path.Combine(dir, "taps.txt");
+        await File.WriteAllTextAsync(script, "0.5 click 0.5 0.5\n\n1.0 click 0.5\n");
+        var run = await AppProcess.RunAsync(dir, ["--input", script]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"Velloran: {script} line 3: expected 'SECONDS click X Y'.", run.StdErr.Trim());
+    }
+}

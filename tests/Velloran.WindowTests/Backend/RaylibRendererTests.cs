@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using Velloran.Desktop.Automation;
+using Velloran.Desktop.Backend;
+using Velloran.Engine.Graphics;
+using Color = Velloran.Engine.Graphics.Color;
+
+namespace Velloran.WindowTests.Backend;
+
+/// <summary>
+/// Draws a known draw list in a real 200 × 200 window and reads the pixels back: quad corners, texture
+/// orientation and coordinates, tints, clips, turned and mirrored quads, and a re-upload after a change.
+/// </summary>
+public sealed class RaylibRendererTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Green = new(0, 1, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+    private static readonly Color Yellow = new(1, 1, 0);
+    private static readonly Color Magenta = new(1, 0, 1);
+    private static readonly Color Cyan = new(0, 1, 1);
+
+    [Fact]
+    public void The_draw_list_reaches_the_window_as_drawn()
+    {
+        Display.Require();
+        // Texture rows run from the top: red, green over blue, white.
+        var texture = new Texture("quadrants", 2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+        var list = new DrawList();
+        list.Rect(null, 0, 0, 50, 50, default, default, Red);
+        list.Rect(texture, 100, 0, 100, 100, Vector2.Zero, Vector2.One, Color.White);
+        // Only the lower-right texel, tinted yellow.
+        list.Rect(texture, 0, 60, 40, 30, new Vector2(0.5f, 0.5f), Vector2.One, Yellow);
+        list.PushClip(new RectF(0, 100, 50, 50));
+        list.Rect(null, 0, 100, 100, 100, default, default, Green);
+        list.PopClip();
+        // A diamond, and a quad given mirrored (corners right to left).
+        list.Quad(null, new(150, 110), new(190, 150), new(150, 190), new(110, 150), default, default, Magenta);
+        list.Quad(null, new(90, 60), new(60, 60), new(60, 90), new(90, 90), default, default, Cyan);
+        list.Rect(null, 60, 100, 30, 30, default, default, Color.White.WithAlpha(0.5f));
+
+        using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        using var renderer = new RaylibRenderer();
+        var first = DrawFrame(renderer, list);
+
+        texture.Pixels[1] = 255; // The top-left texel turns from red to yellow.
+        texture.MarkChanged();
+        var second = DrawFrame(renderer, list);
+
+        Assert.Equal((200, 200), (first.Width, first.Height));
+        AssertPixel(first, 25, 25, Red);
+        AssertPixel(first, 75, 25, Color.Black);
+        AssertPixel(first, 125, 25, Red);
+        AssertPixel(first, 175, 25, Green);
+        AssertPixel(first, 125, 75, Blue);
+        AssertPixel(first, 175, 75, Color.White);
+        AssertPixel(first, 20, 75, Yellow);
+        AssertPixel(first, 25, 125, Green);
+        AssertPixel(first, 75, 125, new Color(0.5f, 0.5f, 0.5f));
+        AssertPixel(first, 95, 125, Color.Black);
+        AssertPixel(first, 25, 175, Color.Black);
+        AssertPixel(first, 150, 150, Magenta);
+        AssertPixel(first, 115, 115, Color.Black);
+        AssertPixel(first, 75, 75, Cyan);
+        AssertPixel(second, 125, 25, Yellow);
+        AssertPixel(second, 175, 25, Green);
+    }
+
+    private static (int Width, int Height, byte[] Rgba) DrawFrame(RaylibRenderer renderer, DrawList list)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(list);
+        var frame = Screenshot.Capture();
+        Raylib.EndDrawing();
+        return frame;
+    }
+
+    private static void AssertPixel((int Width, int Height, byte[] Rgba) frame, int x, int y, Color expected)
+    {
+        var i = (y * frame.Width + x) * 4;
+        var actual = (frame.Rgba[i], frame.Rgba[i + 1], frame.Rgba[i + 2]);
+        var want = ((byte)(expected.R * 255), (byte)(expected.G * 255), (byte)(expected.B * 255));
+        var close = Math.Abs(actual.Item1 - want.Item1) <= 8 && Math.Abs(actual.Item2 - want.Item2) <= 8 && Math.Abs(actual.Item3 - want.Item3) <= 8;
+        Assert.True(close, $"pixel ({x}, {y}) is {actual}, expected {want}");
+    }
+}
