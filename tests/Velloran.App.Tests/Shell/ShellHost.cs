@@ -51,6 +51,13 @@ internal sealed class ShellHost
         Host.RunFrame();
     }
 
+    /// <summary>Lets the intro play out by itself (about five seconds) until the menu is shown.</summary>
+    public void PlayIntro()
+    {
+        if (!Host.RunUntil(() => MenuShown, maxFrames: 400))
+            throw new InvalidOperationException("the intro did not reach the menu");
+    }
+
     public sealed class RecordingLauncher : IBrowserLauncher
     {
         public List<Uri> Opened { get; } = [];
