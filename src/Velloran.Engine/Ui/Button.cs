@@ -12,6 +12,7 @@ namespace Velloran.Engine.Ui;
 public sealed class Button : Component, IPointerTarget
 {
     private Sprite? restingSprite;
+    private bool showingPressedSprite;
 
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -50,6 +51,7 @@ public sealed class Button : Component, IPointerTarget
         {
             restingSprite = image.Sprite;
             image.Sprite = PressedSprite;
+            showingPressedSprite = true;
         }
         ApplyTint();
         Pressed?.Invoke();
@@ -74,8 +76,10 @@ public sealed class Button : Component, IPointerTarget
     private void Unpress()
     {
         IsPressed = false;
-        if (restingSprite is not null && TargetGraphic is ImageElement image && image.Sprite == PressedSprite)
+        // The resting picture may be none (a plain colour), so remember that a swap happened rather than what it was.
+        if (showingPressedSprite && TargetGraphic is ImageElement image && image.Sprite == PressedSprite)
             image.Sprite = restingSprite;
+        showingPressedSprite = false;
         restingSprite = null;
         ApplyTint();
     }

@@ -67,12 +67,16 @@ public sealed partial class LayoutRect
     public bool ContainsCanvasPoint(Vector2 p)
     {
         GetCanvasCorners(out var a, out var b, out var c, out var d);
+        // A rectangle scaled or sized to nothing has no inside (every side test would pass on its collapsed edges).
+        if (Cross(b - a, d - a) == 0)
+            return false;
         return SameSide(a, b, p, c) && SameSide(b, c, p, d) && SameSide(c, d, p, a) && SameSide(d, a, p, b);
     }
 
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
     private static bool SameSide(Vector2 a, Vector2 b, Vector2 p, Vector2 reference)
     {
-        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
         var edge = b - a;
         return Cross(edge, p - a) * Cross(edge, reference - a) >= 0;
     }
