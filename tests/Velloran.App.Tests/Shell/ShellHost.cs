@@ -11,7 +11,7 @@ namespace Velloran.App.Tests.Shell;
 /// <summary>The whole app scene on a headless host at 60 frames per second, with a recording browser.</summary>
 internal sealed class ShellHost
 {
-    public ShellHost(IEnumerable<KeyValuePair<string, string?>>? settings = null)
+    public ShellHost(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? assetsFolder = null)
     {
         Audio = new NullAudioDevice();
         Log = new DebugLog();
@@ -21,6 +21,7 @@ internal sealed class ShellHost
             AudioDevice = Audio,
             BrowserLauncher = Browser,
             RandomSeed = 7,
+            AssetsFolder = assetsFolder,
             Settings = SettingsStore.FromValues(settings ?? []),
         });
         VelloranScene.Build(Host.Scene);
