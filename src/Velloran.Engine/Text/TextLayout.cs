@@ -82,13 +82,17 @@ internal sealed class TextLayout
         for (var i = start; i < end; i++)
         {
             var advance = font.Advance(text[i], size);
-            if (text[i] == ' ')
-            {
-                lastSpace = i;
-                widthAtSpace = lineWidth;
-            }
             if (wrap && lineWidth + advance > width + 0.01f && i > lineStart)
             {
+                if (text[i] == ' ')
+                {
+                    // The space that overflows ends the line and belongs to neither line.
+                    lines.Add((lineStart, i - lineStart, lineWidth));
+                    lineStart = i + 1;
+                    lineWidth = 0;
+                    lastSpace = -1;
+                    continue;
+                }
                 if (lastSpace > lineStart)
                 {
                     lines.Add((lineStart, lastSpace - lineStart, widthAtSpace));
@@ -103,6 +107,11 @@ internal sealed class TextLayout
                     lineWidth = 0;
                 }
                 lastSpace = -1;
+            }
+            if (text[i] == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = lineWidth;
             }
             lineWidth += advance;
         }
