@@ -22,7 +22,7 @@ public sealed class SoundClip(string name, byte[] wavData, double length)
             var size = BitConverter.ToInt32(bytes, pos + 4);
             if (size < 0)
                 return null;
-            if (id.SequenceEqual("fmt "u8) && pos + 16 <= bytes.Length)
+            if (id.SequenceEqual("fmt "u8) && pos + 20 <= bytes.Length)
                 byteRate = BitConverter.ToInt32(bytes, pos + 16);
             else if (id.SequenceEqual("data"u8))
             {

@@ -24,7 +24,8 @@ public sealed class SoundPlayer : Component
     {
         get
         {
-            var now = Audio.Clock.Time;
+            // The same slack as timed waits: frames that sum to the clip's length in floating point count as reaching its end.
+            var now = Audio.Clock.Time + 1e-9;
             return now < endsAt || now < oneShotEndsAt;
         }
     }
