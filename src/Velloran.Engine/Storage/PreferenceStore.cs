@@ -29,8 +29,9 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value)
     {
-        if (key.Contains('\n') || key.Contains('='))
-            throw new ArgumentException("A key may not hold '=' or a line break.", nameof(key));
+        // Reading splits lines at \r as well as \n and needs a name before '=': any of these would make the whole file unreadable.
+        if (key.Length == 0 || key.AsSpan().IndexOfAny('\n', '\r', '=') >= 0)
+            throw new ArgumentException("A key must be non-empty and may not hold '=' or a line break.", nameof(key));
         Values[key] = value;
     }
 
