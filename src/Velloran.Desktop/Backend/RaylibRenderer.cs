@@ -29,7 +29,7 @@ internal sealed class RaylibRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    var id = c.Texture is null ? white : textures.Resolve(c.Texture);
+                    var id = c.Texture is null ? white : textures.Resolve(c);
                     if (!open || id != current)
                     {
                         if (open)

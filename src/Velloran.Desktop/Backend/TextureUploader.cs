@@ -6,23 +6,35 @@ namespace Velloran.Desktop.Backend;
 /// <summary>
 /// Puts engine textures on the GPU when first drawn and again when their pixels change. The managed
 /// pixel buffer is pinned only for the copy; raylib never owns it, so it is never unloaded as an image.
-/// Large textures get mipmaps, so sprites drawn well below their size stay smooth.
+/// Textures are sampled bilinearly; one drawn at under half its size gets mipmaps, so it stays smooth
+/// instead of skipping texels (at half size or more bilinear sampling already covers every texel).
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
-    private const int MipmapMinSize = 128;
+    private const float MipmapBelowScale = 0.49f;
     private readonly List<Texture> uploaded = [];
 
-    /// <summary>The GPU texture id for an engine texture, uploading or refreshing it if needed.</summary>
-    public uint Resolve(Texture texture)
+    /// <summary>The GPU texture id for the quad's texture, uploading or refreshing it if needed.</summary>
+    public uint Resolve(in DrawCommand quad)
     {
-        if (texture.BackendHandle is GpuTexture gpu)
-        {
-            if (gpu.Version != texture.Version)
-                Refresh(texture, gpu);
-            return gpu.Texture.Id;
-        }
-        return Upload(texture).Texture.Id;
+        var texture = quad.Texture!;
+        if (texture.BackendHandle is not GpuTexture gpu)
+            gpu = Upload(texture);
+        else if (gpu.Version != texture.Version)
+            Refresh(texture, gpu);
+        if (!gpu.Mipmapped && DrawScale(quad, texture) < MipmapBelowScale)
+            gpu.GenerateMipmaps();
+        return gpu.Texture.Id;
+    }
+
+    // Window pixels per texel along the quad's smaller axis.
+    private static float DrawScale(in DrawCommand q, Texture t)
+    {
+        var texelsX = MathF.Abs(q.UvMax.X - q.UvMin.X) * t.Width;
+        var texelsY = MathF.Abs(q.UvMax.Y - q.UvMin.Y) * t.Height;
+        if (texelsX <= 0 || texelsY <= 0)
+            return 1;
+        return MathF.Min((q.P1 - q.P0).Length() / texelsX, (q.P3 - q.P0).Length() / texelsY);
     }
 
     private unsafe GpuTexture Upload(Texture texture)
@@ -40,10 +52,7 @@ internal sealed class TextureUploader : IDisposable
             };
             gpuTexture = Raylib.LoadTextureFromImage(image);
         }
-        var mipmapped = UseMipmaps(texture);
-        if (mipmapped)
-            Raylib.GenTextureMipmaps(ref gpuTexture);
-        Raylib.SetTextureFilter(gpuTexture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(gpuTexture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
         var gpu = new GpuTexture(gpuTexture, texture.Version);
         texture.BackendHandle = gpu;
@@ -55,15 +64,10 @@ internal sealed class TextureUploader : IDisposable
     {
         fixed (byte* pixels = texture.Pixels)
             Raylib.UpdateTexture(gpu.Texture, pixels);
-        if (UseMipmaps(texture))
-        {
-            var t = gpu.Texture;
-            Raylib.GenTextureMipmaps(ref t);
-        }
+        if (gpu.Mipmapped)
+            gpu.GenerateMipmaps();
         gpu.Version = texture.Version;
     }
-
-    private static bool UseMipmaps(Texture texture) => texture.Width >= MipmapMinSize && texture.Height >= MipmapMinSize;
 
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>
     public void Dispose()

@@ -9,7 +9,8 @@ namespace Velloran.WindowTests.Backend;
 
 /// <summary>
 /// Draws a known draw list in a real 200 × 200 window and reads the pixels back: quad corners, texture
-/// orientation and coordinates, tints, clips, turned and mirrored quads, and a re-upload after a change.
+/// orientation and coordinates, tints, clips, turned and mirrored quads, mipmaps for a shrunk texture, and a
+/// re-upload after a change.
 /// </summary>
 public sealed class RaylibRendererTests
 {
@@ -38,6 +39,8 @@ public sealed class RaylibRendererTests
         list.Quad(null, new(150, 110), new(190, 150), new(150, 190), new(110, 150), default, default, Magenta);
         list.Quad(null, new(90, 60), new(60, 60), new(60, 90), new(90, 90), default, default, Cyan);
         list.Rect(null, 60, 100, 30, 30, default, default, Color.White.WithAlpha(0.5f));
+        // A one-texel checkerboard shrunk to about a ninth: with mipmaps it averages to an even grey.
+        list.Rect(Checkerboard(256), 60, 140, 30, 30, Vector2.Zero, Vector2.One, Color.White);
 
         using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
             ?? throw new InvalidOperationException("The window did not open.");
@@ -63,6 +66,9 @@ public sealed class RaylibRendererTests
         AssertPixel(first, 150, 150, Magenta);
         AssertPixel(first, 115, 115, Color.Black);
         AssertPixel(first, 75, 75, Cyan);
+        for (var y = 142; y < 168; y++)
+            for (var x = 62; x < 88; x++)
+                AssertPixel(first, x, y, new Color(0.5f, 0.5f, 0.5f), tolerance: 16);
         AssertPixel(second, 125, 25, Yellow);
         AssertPixel(second, 175, 25, Green);
     }
@@ -77,12 +83,25 @@ public sealed class RaylibRendererTests
         return frame;
     }
 
-    private static void AssertPixel((int Width, int Height, byte[] Rgba) frame, int x, int y, Color expected)
+    private static Texture Checkerboard(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = (byte)((x + y) % 2 == 0 ? 255 : 0);
+                px[i + 3] = 255;
+            }
+        return new Texture("checker", size, size, px);
+    }
+
+    private static void AssertPixel((int Width, int Height, byte[] Rgba) frame, int x, int y, Color expected, int tolerance = 8)
     {
         var i = (y * frame.Width + x) * 4;
         var actual = (frame.Rgba[i], frame.Rgba[i + 1], frame.Rgba[i + 2]);
         var want = ((byte)(expected.R * 255), (byte)(expected.G * 255), (byte)(expected.B * 255));
-        var close = Math.Abs(actual.Item1 - want.Item1) <= 8 && Math.Abs(actual.Item2 - want.Item2) <= 8 && Math.Abs(actual.Item3 - want.Item3) <= 8;
+        var close = Math.Abs(actual.Item1 - want.Item1) <= tolerance && Math.Abs(actual.Item2 - want.Item2) <= tolerance && Math.Abs(actual.Item3 - want.Item3) <= tolerance;
         Assert.True(close, $"pixel ({x}, {y}) is {actual}, expected {want}");
     }
 }

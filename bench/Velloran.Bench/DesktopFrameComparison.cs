@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmoor.Velloran;
+using Raylib_cs;
+using Velloran.Desktop;
+using Velloran.Desktop.Backend;
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
+
+namespace Velloran.Bench;
+
+/// <summary>
+/// The backend's full frame on the main menu (engine frame, draw-list presentation, buffer swap) against
+/// a plain Raylib-cs loop drawing the same quads with raylib's own calls: rectangles for solid quads and
+/// DrawTexturePro for sprites and glyphs, from the same textures and at the same places. Frames are unpaced;
+/// the figures are milliseconds per frame and their ratio. Sound is left out (a silent device).
+/// </summary>
+internal static class DesktopFrameComparison
+{
+    private const double FrameTime = 1.0 / 60;
+
+    public static int Run(string[] args)
+    {
+        if (DesktopBenchSupport.DisplayProblem() is { } problem)
+            return problem;
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        window.SetFrameRate(0);
+        using var renderer = new RaylibRenderer();
+
+        var ctx = new EngineContext(new EngineOptions
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "velloran-bench-" + Guid.NewGuid().ToString("N")),
+        });
+        window.SyncScreen(ctx.Screen);
+        var scene = new Scene(ctx);
+        VelloranScene.Build(scene);
+        var loop = new GameLoop(scene);
+        var menu = new MenuProbe(scene);
+        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
+            BackendFrame(loop, renderer);
+        if (!menu.MenuShown())
+            Console.WriteLine("note: the main menu did not come up within 20 s of game time; measuring the scene as it is");
+        for (var i = 0; i < 120; i++)
+            BackendFrame(loop, renderer);
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        drawAllocated = 0;
+        var update = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+            BackendFrame(loop, renderer, update);
+        total.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var counts = DesktopFrameCounts.Of(loop.DrawList);
+
+        using var plain = new DesktopPlainFrame(loop.DrawList);
+        for (var i = 0; i < 120; i++)
+            plain.Draw();
+        var plainClock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+            plain.Draw();
+        plainClock.Stop();
+
+        var backendMs = total.Elapsed.TotalMilliseconds / frames;
+        var updateMs = update.Elapsed.TotalMilliseconds / frames;
+        var plainMs = plainClock.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine(Invariant($"window {ctx.Screen.Width}x{ctx.Screen.Height}, {frames} frames, draw list: {counts}"));
+        Console.WriteLine(Invariant($"backend full frame: {backendMs:F3} ms/frame (engine frame {updateMs:F3}, drawing and present {backendMs - updateMs:F3}); {allocated / (double)frames:F0} B allocated per frame, {drawAllocated / (double)frames:F0} B of it in drawing"));
+        Console.WriteLine(Invariant($"plain raylib loop:  {plainMs:F3} ms/frame"));
+        Console.WriteLine(Invariant($"ratio backend/plain: {backendMs / plainMs:F2}"));
+        return 0;
+    }
+
+    private static long drawAllocated;
+
+    private static void BackendFrame(GameLoop loop, RaylibRenderer renderer, Stopwatch? update = null)
+    {
+        update?.Start();
+        loop.RunFrame(FrameTime);
+        update?.Stop();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(loop.DrawList);
+        Raylib.EndDrawing();
+        drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

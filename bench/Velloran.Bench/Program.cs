@@ -1,0 +1,16 @@
+using BenchmarkDotNet.Running;
+using Velloran.Bench;
+
+// "startup" and "frame" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+return args.FirstOrDefault() switch
+{
+    "startup" => StartupMeasurement.Run(args[1..]),
+    "frame" => DesktopFrameComparison.Run(args[1..]),
+    _ => RunBenchmarks(args),
+};
+
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(StartupMeasurement).Assembly).Run(args);
+    return 0;
+}
