@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
@@ -19,7 +18,8 @@ public sealed class HttpFetcher
     private readonly HttpClient client;
     private readonly TimeSpan timeout;
     private readonly long maxBytes;
-    private readonly ConcurrentDictionary<Task, byte> inFlight = new();
+    private int inFlight;
+    private TaskCompletionSource posted = NewSignal();
 
     internal HttpFetcher(MainThreadQueue mainThread, DebugLog log, TimeSpan? timeout, long? maxBytes)
     {
@@ -39,7 +39,7 @@ public sealed class HttpFetcher
     public TimeSpan RequestTimeout => timeout;
 
     /// <summary>Requests whose answer has not yet been posted to the main thread.</summary>
-    public int InFlightCount => inFlight.Count;
+    public int InFlightCount => Volatile.Read(ref inFlight);
 
     public HttpRequest Get(string address)
     {
@@ -49,28 +49,30 @@ public sealed class HttpFetcher
             request.Complete(0, null, $"'{address}' is not an absolute http or https address");
             return request;
         }
-        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var task = Task.Run(async () =>
+        Interlocked.Increment(ref inFlight);
+        _ = Task.Run(async () =>
         {
-            await gate.Task.ConfigureAwait(false);
             var (status, body, error) = await FetchAsync(uri).ConfigureAwait(false);
+            // Post first, then count down and signal: whoever sees the signal finds the answer queued.
             mainThread.Post(() => request.Complete(status, body, error));
+            Interlocked.Decrement(ref inFlight);
+            Interlocked.Exchange(ref posted, NewSignal()).SetResult();
         });
-        inFlight.TryAdd(task, 0);
-        _ = task.ContinueWith(t => inFlight.TryRemove(t, out _), TaskScheduler.Default);
-        gate.SetResult();
         return request;
     }
 
     /// <summary>
-    /// Completes once one of the requests in flight has posted its answer to the main thread (at once when
-    /// none is in flight). Hosts and tests use it to wait for the network instead of spinning frames.
+    /// Completes when a request in flight posts its answer to the main thread after this call (at once when
+    /// none is in flight). Hosts and tests use it to wait for the network instead of spinning frames; take
+    /// the task before checking the main-thread queue, so an answer posted in between is not missed.
     /// </summary>
     public Task WhenAnyPosted()
     {
-        var tasks = inFlight.Keys.ToArray();
-        return tasks.Length == 0 ? Task.CompletedTask : Task.WhenAny(tasks);
+        var signal = Volatile.Read(ref posted).Task;
+        return InFlightCount == 0 ? Task.CompletedTask : signal;
     }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private async Task<(int, byte[]?, string?)> FetchAsync(Uri uri)
     {

@@ -3,8 +3,9 @@ using Velloran.Engine.Hosting;
 namespace Velloran.Engine.Tests.Sheets;
 
 /// <summary>
-/// Runs frames while HTTP answers arrive: when a condition waits on the network and nothing has been posted
-/// to the main thread yet, it awaits the next answer instead of spinning. Bounded in frames.
+/// Runs frames while HTTP answers arrive: when a condition still waits after a few quiet frames (a routine
+/// started in a frame first resumes in the next one) and nothing is queued for the main thread, it awaits
+/// the next answer instead of spinning. Bounded in frames.
 /// </summary>
 internal static class NetworkPump
 {
@@ -12,14 +13,20 @@ internal static class NetworkPump
 
     public static async Task<bool> RunUntilAsync(this HeadlessHost host, Func<bool> condition, int maxFrames = 200)
     {
+        var quietFrames = 0;
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition())
                 return true;
             var context = host.Context;
-            if (context.MainThread.IsEmpty && context.Http.InFlightCount > 0)
-                await context.Http.WhenAnyPosted().WaitAsync(Guard);
+            var answer = context.Http.WhenAnyPosted();
+            if (context.MainThread.IsEmpty && quietFrames >= 3)
+            {
+                await answer.WaitAsync(Guard);
+                quietFrames = 0;
+            }
             host.RunFrame();
+            quietFrames++;
         }
         return condition();
     }

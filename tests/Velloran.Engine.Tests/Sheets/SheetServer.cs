@@ -9,6 +9,7 @@ namespace Velloran.Engine.Tests.Sheets;
 internal sealed class SheetServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private bool stopped;
 
     private SheetServer(WebApplication app) => this.app = app;
 
@@ -18,7 +19,8 @@ internal sealed class SheetServer : IAsyncDisposable
     /// <summary>Path and query of every request, in arrival order.</summary>
     public ConcurrentQueue<string> Requests { get; } = new();
 
-    public string Address => app.Urls.First();
+    /// <summary>"http://127.0.0.1:PORT", kept after the server stops so a test can aim at the closed port.</summary>
+    public string Address { get; private set; } = "";
 
     public static async Task<SheetServer> StartAsync(RequestDelegate? handler = null)
     {
@@ -35,6 +37,7 @@ internal sealed class SheetServer : IAsyncDisposable
             return server.Handler(ctx);
         });
         await app.StartAsync();
+        server.Address = app.Urls.First();
         return server;
     }
 
@@ -47,6 +50,9 @@ internal sealed class SheetServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (stopped)
+            return;
+        stopped = true;
         await app.StopAsync();
         await app.DisposeAsync();
     }
