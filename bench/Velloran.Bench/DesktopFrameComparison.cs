@@ -12,12 +12,13 @@ namespace Velloran.Bench;
 /// <summary>
 /// The backend's full frame on the main menu (engine frame, draw-list presentation, buffer swap) against
 /// a plain Raylib-cs loop drawing the same quads with raylib's own calls: rectangles for solid quads and
-/// DrawTexturePro for sprites and glyphs, from the same textures and at the same places. Frames are unpaced;
-/// the figures are milliseconds per frame and their ratio. Sound is left out (a silent device).
+/// DrawTexturePro for sprites and glyphs, from the same textures and at the same places. Frames are unpaced, and
+/// blocks of the two take turns; the figures are milliseconds per frame and their ratio. Sound is left out (a silent device).
 /// </summary>
 internal static class DesktopFrameComparison
 {
     private const double FrameTime = 1.0 / 60;
+    private const int Block = 100;
 
     public static int Run(string[] args)
     {
@@ -45,23 +46,30 @@ internal static class DesktopFrameComparison
         for (var i = 0; i < 120; i++)
             BackendFrame(loop, renderer);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        drawAllocated = 0;
-        var update = new Stopwatch();
-        var total = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-            BackendFrame(loop, renderer, update);
-        total.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var counts = DesktopFrameCounts.Of(loop.DrawList);
-
         using var plain = new DesktopPlainFrame(loop.DrawList);
         for (var i = 0; i < 120; i++)
             plain.Draw();
-        var plainClock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-            plain.Draw();
-        plainClock.Stop();
+
+        // Blocks of the two loops take turns, so a busy machine slows both alike.
+        long allocated = 0, drawAllocated = 0;
+        var update = new Stopwatch();
+        var total = new Stopwatch();
+        var plainClock = new Stopwatch();
+        for (var done = 0; done < frames; done += Block)
+        {
+            var n = Math.Min(Block, frames - done);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            total.Start();
+            for (var i = 0; i < n; i++)
+                drawAllocated += BackendFrame(loop, renderer, update);
+            total.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            plainClock.Start();
+            for (var i = 0; i < n; i++)
+                plain.Draw();
+            plainClock.Stop();
+        }
+        var counts = DesktopFrameCounts.Of(loop.DrawList);
 
         var backendMs = total.Elapsed.TotalMilliseconds / frames;
         var updateMs = update.Elapsed.TotalMilliseconds / frames;
@@ -73,9 +81,8 @@ internal static class DesktopFrameComparison
         return 0;
     }
 
-    private static long drawAllocated;
-
-    private static void BackendFrame(GameLoop loop, RaylibRenderer renderer, Stopwatch? update = null)
+    /// <summary>Runs one full frame; returns the bytes allocated while drawing and presenting it.</summary>
+    private static long BackendFrame(GameLoop loop, RaylibRenderer renderer, Stopwatch? update = null)
     {
         update?.Start();
         loop.RunFrame(FrameTime);
@@ -85,7 +92,7 @@ internal static class DesktopFrameComparison
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(loop.DrawList);
         Raylib.EndDrawing();
-        drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
