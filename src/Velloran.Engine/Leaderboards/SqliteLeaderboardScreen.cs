@@ -1,0 +1,60 @@
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Velloran.Engine.Leaderboards;
+
+/// <summary>
+/// The embedded leaderboard's own screen: an overlay canvas over everything but the screen wipe, with the
+/// top ten scores (rank, name, score; the local player's rows in the highlight colour), a status line when
+/// there is nothing to list, and a close button. The Back key closes it too.
+/// </summary>
+public sealed partial class SqliteLeaderboardScreen : Component
+{
+    public const int SortOrder = 50;
+    public const string NoScoresText = "No scores yet.";
+    public const string UnavailableText = "Cannot show scores right now.";
+
+    public static readonly Color RowColor = Color.White;
+    public static readonly Color HighlightColor = Color.FromBytes(252, 193, 41);
+
+    private readonly Row[] rows = new Row[SqliteLeaderboardDatabase.TopCount];
+    private TextElement status = null!;
+
+    private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score);
+
+    /// <summary>The status line shown instead of rows (empty while rows are listed).</summary>
+    public string StatusText => status.SceneObject.ActiveSelf ? status.Text : "";
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>Shows the rows, or the unavailable line when they could not be read (none).</summary>
+    public void Show(IReadOnlyList<SqliteLeaderboardEntry>? entries)
+    {
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            var shown = entries is not null && i < entries.Count;
+            row.Root.SetActive(shown);
+            if (!shown)
+                continue;
+            var e = entries![i];
+            var color = e.IsLocalPlayer ? HighlightColor : RowColor;
+            row.Rank.Text = e.Rank + ".";
+            row.Name.Text = e.Player;
+            row.Score.Text = e.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.Rank.Color = row.Name.Color = row.Score.Color = color;
+        }
+        status.Text = entries is null ? UnavailableText : NoScoresText;
+        status.SceneObject.SetActive(entries is null || entries.Count == 0);
+        SceneObject.SetActive(true);
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+
+    protected internal override void OnUpdate()
+    {
+        if (Engine.Input.BackPressed)
+            Close();
+    }
+}

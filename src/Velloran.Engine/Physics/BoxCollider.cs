@@ -1,0 +1,35 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Velloran.Engine.Physics;
+
+/// <summary>A rectangle collider of <see cref="Size"/> (object units, before the object's scale), centred on its offset.</summary>
+public sealed class BoxCollider : Collider
+{
+    private DistanceProxy probe;
+    private (Vector2 Size, Vector2 Centre) probeShape = (new Vector2(float.NaN), default);
+
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    private protected override DistanceProxy Probe(Vector2 scale, float metresPerUnit)
+    {
+        var shape = (Vector2.Abs(Size * scale) * metresPerUnit, Offset * scale * metresPerUnit);
+        if (shape != probeShape)
+        {
+            probeShape = shape;
+            var polygon = new PolygonShape(Rectangle(shape.Item1, shape.Item2), 1f) { Radius = 0 };
+            probe = new DistanceProxy(polygon, 0);
+        }
+        return probe;
+    }
+
+    private protected override Fixture CreateFixture(Body body, Vector2 scale, float metresPerUnit) =>
+        body.CreateFixture(new PolygonShape(Rectangle(Vector2.Abs(Size * scale) * metresPerUnit, Offset * scale * metresPerUnit), Density));
+
+    private static Vertices Rectangle(Vector2 size, Vector2 centre) =>
+        PolygonTools.CreateRectangle(size.X / 2, size.Y / 2, new AVector2(centre.X, centre.Y), 0f);
+}

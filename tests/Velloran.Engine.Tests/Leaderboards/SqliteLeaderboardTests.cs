@@ -1,0 +1,152 @@
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Input;
+using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Settings;
+using Velloran.Engine.Ui;
+
+namespace Velloran.Engine.Tests.Leaderboards;
+
+/// <summary>The embedded leaderboard against a real SQLite file in a temporary data folder.</summary>
+public sealed class SqliteLeaderboardTests : IDisposable
+{
+    private const string Board = "test.board";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-board-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog log = new();
+    private readonly HeadlessHost host;
+    private readonly SqliteLeaderboard board;
+
+    public SqliteLeaderboardTests()
+    {
+        Directory.CreateDirectory(folder);
+        host = new HeadlessHost(new EngineOptions
+        {
+            Log = log,
+            DataFolder = folder,
+            Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, "Ada")]),
+        });
+        board = new SqliteLeaderboard(host.Scene);
+        host.Context.Leaderboard = board;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string DbPath => Path.Combine(folder, SqliteLeaderboard.FileName);
+    private IEnumerable<string> Warnings => log.Recent.Where(l => l.StartsWith("Warning:", StringComparison.Ordinal));
+
+    private bool? Report(long score, string id = Board)
+    {
+        bool? result = null;
+        board.ReportScore(score, id, ok => result = ok);
+        Assert.Null(result); // completions come between frames, not inside the call
+        host.RunFrame();
+        return result;
+    }
+
+    private string[] ShownRows()
+    {
+        var rows = new List<string>();
+        for (var i = 1; i <= 10; i++)
+        {
+            var row = host.Scene.Find($"LeaderboardRow{i}")!;
+            if (!row.ActiveSelf)
+                continue;
+            string Text(string part) => row.FindChild(part)!.GetComponent<TextElement>()!.Text;
+            var marked = row.FindChild("Name")!.GetComponent<TextElement>()!.Color == SqliteLeaderboardScreen.HighlightColor;
+            rows.Add($"{Text("Rank")} {Text("Name")} {Text("Score")}{(marked ? " *" : "")}");
+        }
+        return [.. rows];
+    }
+
+    [Fact]
+    public void Reports_come_back_as_the_top_ten_best_first_with_the_local_player_marked()
+    {
+        var others = new SqliteLeaderboardDatabase(DbPath);
+        foreach (var (name, score) in new[] { ("Bo", 7L), ("Cy", 12L), ("Di", 3L), ("Ed", 9L), ("Fe", 1L), ("Gu", 15L), ("Hal", 2L) })
+            others.Insert(Board, name, score, DateTime.UtcNow);
+        others.Insert("another.board", "Zed", 99, DateTime.UtcNow);
+        bool? signedIn = null;
+        board.SignIn(ok => signedIn = ok);
+        host.RunFrame();
+        Assert.True(signedIn);
+        Assert.Equal("Ada", board.PlayerName);
+
+        foreach (var score in new long[] { 9, 20, 0, 4, 5 })
+            Assert.True(Report(score));
+        board.ShowLeaderboard(Board);
+
+        // Twelve scores on this board; the tie at 9 goes to the earlier report (Ed's).
+        Assert.Equal(
+            ["1. Ada 20 *", "2. Gu 15", "3. Cy 12", "4. Ed 9", "5. Ada 9 *", "6. Bo 7", "7. Ada 5 *", "8. Ada 4 *", "9. Di 3", "10. Hal 2"],
+            ShownRows());
+        Assert.Equal("", board.Screen!.StatusText);
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void Reading_the_top_ten_uses_the_index()
+    {
+        var plan = new SqliteLeaderboardDatabase(DbPath).TopQueryPlan(Board);
+
+        Assert.Contains("USING INDEX scores_by_leaderboard (leaderboard=?)", plan, StringComparison.Ordinal);
+        Assert.DoesNotContain("TEMP B-TREE", plan, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_report_before_sign_in_is_lost_with_a_warning()
+    {
+        Assert.False(Report(5));
+
+        Assert.Single(Warnings);
+        board.SignIn(_ => { });
+        board.ShowLeaderboard(Board);
+        Assert.Empty(ShownRows());
+        Assert.Equal(SqliteLeaderboardScreen.NoScoresText, board.Screen!.StatusText);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_corrupt_or_unopenable_database_loses_the_report_and_the_screen_says_so(bool garbage)
+    {
+        var bytes = new byte[4096];
+        new Random(3).NextBytes(bytes);
+        if (garbage)
+            File.WriteAllBytes(DbPath, bytes);
+        else
+            Directory.CreateDirectory(DbPath);
+        board.SignIn(_ => { });
+
+        Assert.False(Report(42));
+        Assert.Single(Warnings);
+        board.ShowLeaderboard(Board);
+        host.RunFrame();
+
+        Assert.Equal(SqliteLeaderboardScreen.UnavailableText, board.Screen!.StatusText);
+        Assert.Empty(ShownRows());
+        if (garbage)
+            Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+        else
+            Assert.True(Directory.Exists(DbPath));
+    }
+
+    [Fact]
+    public void The_screen_closes_with_its_button_or_the_back_key_and_opens_again()
+    {
+        board.SignIn(_ => { });
+        board.ShowLeaderboard(Board);
+        host.RunFrame();
+        var screen = board.Screen!;
+        Assert.True(screen.IsShown);
+        Assert.Equal(SqliteLeaderboardScreen.SortOrder, screen.GetComponent<Canvas>()!.SortOrder);
+
+        host.Click(host.Scene.Find("CloseButton")!);
+        Assert.False(screen.IsShown);
+
+        Report(8);
+        board.ShowLeaderboard(Board);
+        Assert.Equal(["1. Ada 8 *"], ShownRows());
+        host.PressKey(Key.Escape);
+        Assert.False(screen.IsShown);
+    }
+}
