@@ -18,8 +18,10 @@ internal sealed class SceneRenderer
     {
         list.Clear();
         cameras.Clear();
-        foreach (var root in scene.Roots)
-            root.GetComponentsInChildren(cameras);
+        // Index loops throughout: foreach over the read-only list views would allocate an enumerator each frame.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            roots[i].GetComponentsInChildren(cameras);
         StableSort(cameras, static c => c.Depth);
         foreach (var camera in cameras)
         {
@@ -41,8 +43,9 @@ internal sealed class SceneRenderer
 
         var canvasFrame = CanvasFrame.For(screen);
         canvases.Collect(scene);
-        foreach (var canvas in canvases.Items)
-            DrawTree(canvas.SceneObject, list, canvasFrame);
+        var items = canvases.Items;
+        for (var i = 0; i < items.Count; i++)
+            DrawTree(items[i].SceneObject, list, canvasFrame);
     }
 
     private static void DrawTree(SceneObject o, DrawList list, in CanvasFrame frame)

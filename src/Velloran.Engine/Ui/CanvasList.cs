@@ -12,8 +12,9 @@ internal sealed class CanvasList
     public void Collect(Scene scene)
     {
         canvases.Clear();
-        foreach (var root in scene.Roots)
-            Collect(root);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
         // Insertion sort keeps scene order among equal sort orders and allocates nothing.
         for (var i = 1; i < canvases.Count; i++)
         {

@@ -83,10 +83,12 @@ internal sealed class UiEventSystem(Scene scene)
 
     private static IPointerTarget? FindTarget(SceneObject hit, out SceneObject? owner)
     {
+        // Index loops here: these run for every frame's hover test, and foreach over the list view would allocate.
         for (var o = hit; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is IPointerTarget { AcceptsPointer: true } t && c.Enabled)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IPointerTarget { AcceptsPointer: true } t && components[i].Enabled)
                 {
                     owner = o;
                     return t;
@@ -99,9 +101,12 @@ internal sealed class UiEventSystem(Scene scene)
     private static (IDragTarget Target, SceneObject Object)? FindDragTarget(SceneObject? from)
     {
         for (var o = from?.Parent; o is not null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IDragTarget { AcceptsPointer: true } d && c.Enabled)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IDragTarget { AcceptsPointer: true } d && components[i].Enabled)
                     return (d, o);
+        }
         return null;
     }
 
@@ -124,8 +129,9 @@ internal sealed class UiEventSystem(Scene scene)
         for (var i = children.Count - 1; i >= 0; i--)
             if (HitTest(children[i], point) is { } hit)
                 return hit;
-        foreach (var c in o.Components)
-            if (c is Graphic { RaycastTarget: true, Enabled: true } g && g.Color.A > 0 && g.Rect.ContainsCanvasPoint(point))
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true } g && g.Color.A > 0 && g.Rect.ContainsCanvasPoint(point))
                 return o;
         return null;
     }
