@@ -1,6 +1,5 @@
 using System.Text;
 using Velloran.Engine.Hosting;
-using Velloran.Engine.Tests.Sheets;
 
 namespace Velloran.Engine.Tests.Network;
 

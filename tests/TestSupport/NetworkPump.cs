@@ -1,6 +1,6 @@
 using Velloran.Engine.Hosting;
 
-namespace Velloran.Engine.Tests.Sheets;
+namespace Velloran.TestSupport;
 
 /// <summary>
 /// Runs frames while HTTP answers arrive: when a condition still waits after a few quiet frames (a routine

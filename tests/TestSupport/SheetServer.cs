@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
-namespace Velloran.App.Tests.Data;
+namespace Velloran.TestSupport;
 
 /// <summary>A real HTTP server on 127.0.0.1 (Kestrel, in the test process) whose answer a test sets.</summary>
 internal sealed class SheetServer : IAsyncDisposable
