@@ -9,9 +9,10 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal static class ShellScene
 {
-    public sealed record Shell(GlobalsScript Globals, MainMenuScript Menu);
+    public sealed record Shell(GlobalsScript Globals, MainMenuScript Menu, SceneObject Controller);
 
-    public static Shell Build(Scene scene)
+    /// <summary>The globals object and the menu controller; the games are built between this and <see cref="BuildMenu"/>.</summary>
+    public static Shell CreateGlobals(Scene scene)
     {
         var engine = scene.Context;
         var globalsObject = scene.AddRoot(new SceneObject("GlobalsObject"));
@@ -34,12 +35,16 @@ internal static class ShellScene
             music1 = engine.Resources.LoadClip("sounds/menu_music.wav"),
             gameSelectMenu = new SceneObject("GameSelectMenu", controller),
         };
+        return new Shell(globals, menu, controller);
+    }
 
-        IntroCanvas.Build(scene, menu);
-        MainMenuCanvas.Build(scene, menu);
-        globals.transitionScript = TransitionCanvas.Build(scene);
-        controller.AddComponent(menu);
-        return new Shell(globals, menu);
+    /// <summary>The intro, the menu canvas (whose buttons lead to the games built so far) and the wipe.</summary>
+    public static void BuildMenu(Scene scene, Shell shell)
+    {
+        IntroCanvas.Build(scene, shell.Menu);
+        MainMenuCanvas.Build(scene, shell.Menu);
+        shell.Globals.transitionScript = TransitionCanvas.Build(scene);
+        shell.Controller.AddComponent(shell.Menu);
     }
 
     private static SoundPlayer SoundObject(string name, SceneObject parent, SoundClip? clip) =>

@@ -9,7 +9,9 @@ public static class VelloranScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var shell = ShellScene.Build(scene);
+        var shell = ShellScene.CreateGlobals(scene);
         DataScene.Build(scene, shell.Globals);
+        shell.Menu.bowlingGame = BowlingScene.Build(scene, shell.Globals);
+        ShellScene.BuildMenu(scene, shell);
     }
 }

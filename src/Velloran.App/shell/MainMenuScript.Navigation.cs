@@ -62,7 +62,7 @@ public sealed partial class MainMenuScript
             return;
         bowlingGame.SetActive(true);
         topBar?.SetActive(true);
-        // BOWLING-WIRE bowlingGame.GetComponent<BowlingScript>()?.StartGame();
+        bowlingGame.GetComponent<BowlingScript>()?.StartGame();
     }
 
     public void OJGameButtonPressed()

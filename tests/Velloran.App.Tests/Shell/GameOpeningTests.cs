@@ -1,0 +1,28 @@
+using Velloran.Engine.Input;
+
+namespace Velloran.App.Tests.Shell;
+
+public sealed class GameOpeningTests
+{
+    [Fact]
+    public void The_bowling_button_opens_the_game_at_once_and_the_back_key_leaves_it_hidden_behind_the_menu()
+    {
+        var app = new ShellHost();
+        app.PlayIntro();
+        var played = app.Audio.Played.Count;
+        app.Host.Click(app.Find("BowlingButton"));
+        var bowling = app.Menu.bowlingGame!;
+        Assert.True(bowling.ActiveSelf);
+        Assert.False(app.Menu.mainMenu.ActiveSelf);
+        Assert.Equal(app.Globals.APPMODE_BOWLING, app.Globals.appMode);
+        Assert.False(app.Transition.inTransition);
+        Assert.Equal(played, app.Audio.Played.Count);
+        Assert.True(app.Find("TopBar").ActiveSelf);
+
+        app.Host.PressKey(Key.Escape);
+        Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
+        app.Host.RunFrame();
+        Assert.True(app.MenuShown);
+        Assert.False(bowling.ActiveSelf);
+    }
+}
