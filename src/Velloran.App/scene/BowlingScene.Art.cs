@@ -33,6 +33,9 @@ internal static partial class BowlingScene
 
     private static Sprite? UiSprite(EngineContext engine, string name) => engine.Resources.LoadSprite(BowlingArt + name + ".png");
 
+    /// <summary>An image of the picture untinted, or a block of the fallback colour when the picture is missing.</summary>
+    private static ImageElement Picture(SceneObject o, Sprite? sprite, Color fallback) => SceneKit.Image(o, sprite, sprite is null ? fallback : null);
+
     /// <summary>One of the game's label-less buttons with its caption on top.</summary>
     private static Button CaptionedButton(SceneObject o, string art, string caption, Action onClick, Color face, Color ink, Font? font)
     {

@@ -51,9 +51,9 @@ internal static partial class BowlingScene
         script.oilText = SceneKit.Ui("OilText", hud, Vector2.Zero, new Vector2(150, 90), new Vector2(220, 100));
         SceneKit.Text(script.oilText, "0", font, 90, TextAnchor.MiddleCenter, Color.White, bestFit: true);
         script.windL = SceneKit.Ui("WindL", hud, Vector2.Zero, new Vector2(345, 110), new Vector2(160, 96), active: false);
-        SceneKit.Image(script.windL, UiSprite(engine, "wind_left"), SceneKit.Orange).PreserveAspect = true;
+        Picture(script.windL, UiSprite(engine, "wind_left"), SceneKit.Orange).PreserveAspect = true;
         script.windR = SceneKit.Ui("WindR", hud, Vector2.Zero, new Vector2(345, 110), new Vector2(160, 96), active: false);
-        SceneKit.Image(script.windR, UiSprite(engine, "wind_right"), SceneKit.Orange).PreserveAspect = true;
+        Picture(script.windR, UiSprite(engine, "wind_right"), SceneKit.Orange).PreserveAspect = true;
 
         script.reshuffleButton = SceneKit.Ui("ReshuffleButton", hud, new Vector2(1, 0), new Vector2(-215, 105), new Vector2(380, 110));
         CaptionedButton(script.reshuffleButton, "reshuffle", "RESHUFFLE", script.ReshufflePressed, SceneKit.Amber, Ink, font).Interactable = false;
@@ -64,12 +64,14 @@ internal static partial class BowlingScene
     private static void BuildTutorial(SceneObject hud, BowlingScript script, Font? font)
     {
         var engine = hud.Scene!.Context;
-        var tutorial = UnderTopBar("BowlingTutorial", hud, active: false, Dim, blocks: true);
+        // Inside the play overlay, which already stops under the top bar.
+        var tutorial = SceneKit.Fill("BowlingTutorial", hud, active: false);
+        SceneKit.Image(tutorial, null, Dim, raycast: true);
         script.bowlingTutorial = tutorial;
         var panel = SceneKit.Ui("Panel", tutorial, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 1040));
-        SceneKit.Image(panel, UiSprite(engine, "panel"), SceneKit.Navy);
+        Picture(panel, UiSprite(engine, "panel"), SceneKit.Navy);
         var hand = SceneKit.Ui("Hand", panel, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(240, 320));
-        SceneKit.Image(hand, UiSprite(engine, "tutorial_hand"), SceneKit.Amber).PreserveAspect = true;
+        Picture(hand, UiSprite(engine, "tutorial_hand"), SceneKit.Amber).PreserveAspect = true;
         var text = SceneKit.Ui("Explanation", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(760, 330));
         SceneKit.Text(text, "Flick the bomb up the lane to blow up the pin! Oil and wind push it sideways; rocks and water cost a life.",
             font, 54, TextAnchor.MiddleCenter, Color.White, bestFit: true);
@@ -83,7 +85,7 @@ internal static partial class BowlingScene
         var menu = UnderTopBar("BowlingMenu", canvas, active: true, new Color(0, 0, 0, 0.35f), blocks: false);
         script.bowlingMenu = menu;
         var title = SceneKit.Ui("BowlingTitle", menu, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900, 360));
-        SceneKit.Image(title, UiSprite(engine, "bowling_title"), SceneKit.Orange).PreserveAspect = true;
+        Picture(title, UiSprite(engine, "bowling_title"), SceneKit.Orange).PreserveAspect = true;
         script.bowlingTitle = title;
         var play = SceneKit.Ui("PlayButton", menu, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(520, 150));
         CaptionedButton(play, "play", "PLAY", script.ResetGame, SceneKit.Orange, Color.White, font);
@@ -97,7 +99,7 @@ internal static partial class BowlingScene
         var over = UnderTopBar("Gameover", canvas, active: false, Dim, blocks: true);
         script.gameover = over;
         var panel = SceneKit.Ui("Panel", over, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(820, 820));
-        SceneKit.Image(panel, UiSprite(engine, "panel"), SceneKit.Navy);
+        Picture(panel, UiSprite(engine, "panel"), SceneKit.Navy);
         var heading = SceneKit.Ui("Heading", panel, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(700, 140));
         SceneKit.Text(heading, "GAME OVER", font, 110, TextAnchor.MiddleCenter, SceneKit.Red, bestFit: true);
         var label = SceneKit.Ui("ScoreLabel", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(600, 80));

@@ -64,7 +64,7 @@ internal static partial class BowlingScene
         ball.AddComponent(new BoxCollider { Size = new Vector2(36, 36) });
         script.theBall = ball;
         script.bombController = Clip(engine, "bomb", "bomb_", 4, 1.5f, 8, loop: true, new Vector2(40f / 96, 36f / 96));
-        script.explosionController = Clip(engine, "explosion", "explosion_", 6, 1.5f, 12, loop: false);
+        script.explosionController = Clip(engine, "explosion", "explosion_", 6, 1.2f, 10, loop: false);
         script.splashController = Clip(engine, "splash", "splash_", 6, 1.5f, 12, loop: false);
         var ballSprite = new SceneObject("BallSprite", ball);
         Renderer(ballSprite, script.bombController.DefaultClip.SpriteAt(0) ?? Solid("bomb", new Vector2(40, 40), Color.Black), 10);
