@@ -19,10 +19,11 @@ internal sealed class BowlingHost
     public const double FrameTime = 1.0 / 64;
     public const float BallStep = 250f / 64;
 
-    public BowlingHost(IEnumerable<KeyValuePair<string, string?>>? settings = null)
+    public BowlingHost(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? assetsFolder = null)
     {
         Host = new HeadlessHost(new EngineOptions
         {
+            AssetsFolder = assetsFolder,
             Log = Log,
             RandomSeed = Seed,
             Leaderboard = Leaderboard,

@@ -111,4 +111,23 @@ public sealed class BowlingMenuTests
         bowling.MoveTo(new Vector2(0, -100));
         Assert.False(game.theBall.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_its_art_the_game_builds_with_plain_blocks_and_plays()
+    {
+        var empty = Directory.CreateTempSubdirectory("velloran-no-art-").FullName;
+        var bare = new BowlingHost(assetsFolder: empty);
+        bare.Play();
+        bare.Game.oilForce = 0;
+        bare.ParkPin();
+
+        bare.Press(new Vector2(0, -200));
+        bare.MoveTo(new Vector2(0, -100));
+        bare.Frames(10);
+
+        Assert.True(bare.Game.theBall.ActiveSelf);
+        Assert.Contains(bare.Log.Recent, l => l.Contains("sprites/bowling/pin.png", StringComparison.Ordinal));
+        Assert.NotNull(bare.Game.thePin.GetRequiredComponent<Velloran.Engine.Sprites.SpriteRenderer>().Sprite);
+        Directory.Delete(empty);
+    }
 }
