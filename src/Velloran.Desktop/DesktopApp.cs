@@ -3,6 +3,7 @@ using Velloran.Desktop.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
+using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
@@ -64,6 +65,7 @@ internal static class DesktopApp
         try
         {
             var scene = new Scene(ctx);
+            ctx.Leaderboard = new SqliteLeaderboard(scene);
             VelloranScene.Build(scene);
             var loop = new GameLoop(scene);
             var timings = automation.ReportTimings ? new FrameTimings(new MenuProbe(scene).MenuShown, Console.Error) : null;

@@ -16,6 +16,9 @@ public sealed partial class MainMenuScript
     {
         globalsScript.appMode = globalsScript.APPMODE_MENU;
         introState = 2;
+        // The intro is over however it ended: a later press must not replay the hidden logo's fade-out,
+        // whose end would return to the menu again and close whatever screen that press opened.
+        startFadeOut = true;
 
         theCanvas.SetActive(true);
         quillmoorlogo?.SetActive(false);

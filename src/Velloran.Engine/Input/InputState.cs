@@ -31,6 +31,13 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>Takes this frame's Back key presses, so later readers see none (a modal overlay handled them).</summary>
+    public void ConsumeBack()
+    {
+        keysDown.Remove(Key.Escape);
+        keysDown.Remove(Key.Backspace);
+    }
+
     /// <summary>Escape or Backspace pressed in this frame.</summary>
     public bool BackPressed => keysDown.Contains(Key.Escape) || keysDown.Contains(Key.Backspace);
 

@@ -9,7 +9,7 @@ namespace Velloran.Engine.Leaderboards;
 /// top ten scores (rank, name, score; the local player's rows in the highlight colour), a status line when
 /// there is nothing to list, and a close button. The Back key closes it too.
 /// </summary>
-public sealed partial class SqliteLeaderboardScreen : Component
+public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
 {
     public const int SortOrder = 50;
     public const string NoScoresText = "No scores yet.";
@@ -52,9 +52,6 @@ public sealed partial class SqliteLeaderboardScreen : Component
 
     public void Close() => SceneObject.SetActive(false);
 
-    protected internal override void OnUpdate()
-    {
-        if (Engine.Input.BackPressed)
-            Close();
-    }
+    /// <summary>The Back key closes the screen and goes no further, so the game behind it stays open.</summary>
+    public void HandleBack() => Close();
 }

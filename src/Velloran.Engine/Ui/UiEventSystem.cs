@@ -59,6 +59,23 @@ internal sealed class UiEventSystem(Scene scene)
             t.PointerUp(point, inside);
         }
         UpdateHover(point);
+        if (input.BackPressed)
+            DeliverBack(input);
+    }
+
+    private void DeliverBack(InputState input)
+    {
+        for (var i = canvases.Items.Count - 1; i >= 0; i--)
+        {
+            var components = canvases.Items[i].SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is IBackHandler handler and Component { Enabled: true })
+                {
+                    input.ConsumeBack();
+                    handler.HandleBack();
+                    return;
+                }
+        }
     }
 
     private void UpdateHover(Vector2 point)

@@ -25,4 +25,26 @@ public sealed class GameOpeningTests
         Assert.True(app.MenuShown);
         Assert.False(bowling.ActiveSelf);
     }
+
+    [Fact]
+    public void The_back_key_on_the_leaderboard_screen_closes_only_that_screen()
+    {
+        var app = new ShellHost();
+        app.Host.Context.Leaderboard = new Velloran.Engine.Leaderboards.SqliteLeaderboard(app.Host.Scene);
+        app.PlayIntro();
+        app.Host.Click(app.Find("BowlingButton"));
+        app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>().OpenHighScores();
+        app.Host.RunFrame();
+        var screen = app.Find("LeaderboardScreen");
+        Assert.True(screen.ActiveSelf);
+
+        app.Host.PressKey(Key.Escape);
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(app.Globals.APPMODE_BOWLING, app.Globals.appMode);
+        app.Host.RunFrame();
+        Assert.True(app.Menu.bowlingGame.ActiveSelf);
+
+        app.Host.PressKey(Key.Escape);
+        Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
+    }
 }

@@ -79,16 +79,16 @@ public sealed class IntroTests
     }
 
     [Fact]
-    public void A_press_after_the_back_key_ended_the_intro_runs_the_hidden_fade_out_and_returns_to_the_menu_again()
+    public void After_the_back_key_ended_the_intro_a_press_opens_a_game_that_stays_open()
     {
         var app = new ShellHost();
         app.Host.RunFrames(10);
         app.Host.PressKey(Key.Backspace);
-        Assert.False(app.Menu.startFadeOut);
-        app.Host.ClickWindow(new(5, 5));
-        Assert.True(app.Menu.startFadeOut);
-        Assert.Equal(1, app.Menu.introState);
-        Assert.True(app.Host.RunUntil(() => app.Menu.introState == 2, maxFrames: 30));
-        Assert.True(app.MenuShown);
+        app.Host.RunFrame();
+        app.Host.Click(app.Find("BowlingButton"));
+        app.Host.RunSeconds(1);
+        Assert.Equal(app.Globals.APPMODE_BOWLING, app.Globals.appMode);
+        Assert.True(app.Menu.bowlingGame!.ActiveSelf);
+        Assert.Equal(2, app.Menu.introState);
     }
 }

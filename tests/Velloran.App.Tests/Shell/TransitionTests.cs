@@ -83,8 +83,6 @@ public sealed class TransitionTests
     [Fact]
     public void The_back_button_plays_its_sound_and_returns_through_the_wipe()
     {
-        // The intro played out, so a click is only a click (after the Back key skips the intro, the
-        // first press runs the logo's hidden fade-out once more).
         var app = new ShellHost();
         app.PlayIntro();
         app.Globals.appMode = app.Globals.APPMODE_MAP;
