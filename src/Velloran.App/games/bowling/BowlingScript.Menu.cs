@@ -18,15 +18,8 @@ public sealed partial class BowlingScript
         fuzeAnimator.Enabled = false;
         fuze.SetActive(false);
 
-        PlaceBallAtStart();
+        ResetBallAndCounters();
         theBall.SetActive(false);
-        hasSwiped = false;
-        flickVector = Vector2.Zero;
-
-        lives = 3;
-        score = 0;
-        WriteScore();
-        WriteLives();
 
         var leaderboard = Engine.Leaderboard;
         if (!leaderboard.IsSignedIn)
@@ -44,15 +37,7 @@ public sealed partial class BowlingScript
         theRock.SetActive(true);
         fuze.SetActive(true);
 
-        PlaceBallAtStart();
-        hasSwiped = false;
-        flickVector = Vector2.Zero;
-
-        lives = 3;
-        score = 0;
-        WriteScore();
-        WriteLives();
-
+        ResetBallAndCounters();
         PullNewFrame();
         if (!tutorialSeen)
             bowlingTutorial.SetActive(true);
@@ -86,5 +71,17 @@ public sealed partial class BowlingScript
             titleMoveSpeed = -titleMoveSpeed;
         else if (titleMoveSpeed < 0 && top < title_startingAnchors[3] - 0.01f)
             titleMoveSpeed = -titleMoveSpeed;
+    }
+
+    // The start values both the title and a new game begin from: ball at its start, no flick, full lives, no score.
+    private void ResetBallAndCounters()
+    {
+        PlaceBallAtStart();
+        hasSwiped = false;
+        flickVector = Vector2.Zero;
+        lives = 3;
+        score = 0;
+        WriteScore();
+        WriteLives();
     }
 }
