@@ -11,7 +11,7 @@ public static class LinkButtonArt
 
     public static void Write(AssetWriter writer)
     {
-        LinkButtonSpec[] entries =
+        LinkButtonStyle[] entries =
         [
             new("donate", Style(Palette.Red, null), LinkIcons.Heart, Ink(Palette.Alpha(SKColors.White, 0.7f), Palette.Red)),
             new("web", Style(Palette.Navy, Palette.Amber), LinkIcons.Globe, Ink(Palette.Amber, new SKColor(20, 90, 160))),
@@ -32,7 +32,7 @@ public static class LinkButtonArt
 
     private static IconInk Ink(SKColor accent, SKColor ground) => new(Palette.Cream, accent, Palette.Darken(ground, 0.5f), Palette.Ink);
 
-    private static void Draw(SKCanvas canvas, LinkButtonSpec entry, bool pressed)
+    private static void Draw(SKCanvas canvas, LinkButtonStyle entry, bool pressed)
     {
         var face = ChunkyButton.Draw(canvas, new SKRect(12, 8, Size - 12, Size - 10), entry.Style, pressed);
         IconStamp.Draw(canvas, entry.Icon, new SKPoint(face.MidX, face.MidY + 2), face.Height * 0.58f, entry.Ink);

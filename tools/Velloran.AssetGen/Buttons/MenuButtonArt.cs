@@ -15,7 +15,7 @@ public static class MenuButtonArt
 
     public static void Write(AssetWriter writer)
     {
-        MenuButtonSpec[] entries =
+        MenuButtonStyle[] entries =
         [
             new("schedule", Style(Palette.Amber), MenuIcons.Calendar, Palette.Red),
             new("sponsors", Style(Palette.Orange), MenuIcons.Star, Palette.Amber),
@@ -36,7 +36,7 @@ public static class MenuButtonArt
 
     private static ButtonStyle Style(SKColor face) => new(face, null, 44, 14);
 
-    private static void Draw(SKCanvas canvas, MenuButtonSpec entry, bool pressed)
+    private static void Draw(SKCanvas canvas, MenuButtonStyle entry, bool pressed)
     {
         var face = ChunkyButton.Draw(canvas, new SKRect(12, 8, Width - 12, Height - 10), entry.Style, pressed);
         var center = new SKPoint(face.Left + (face.Height * 0.5f) + 14, face.MidY);

@@ -3,4 +3,4 @@ using Velloran.AssetGen.Icons;
 namespace Velloran.AssetGen.Buttons;
 
 /// <summary>One link button: its file name part, look, icon and the icon's colours.</summary>
-public sealed record LinkButtonSpec(string Name, ButtonStyle Style, IconPainter Icon, IconInk Ink);
+public sealed record LinkButtonStyle(string Name, ButtonStyle Style, IconPainter Icon, IconInk Ink);
