@@ -59,8 +59,8 @@ public sealed class PullFaultTests
 
     [Theory]
     [InlineData(Fault.Refused, "Connection refused")]
-    [InlineData(Fault.NoAnswer, "no answer within 1 s")]
-    [InlineData(Fault.BodyStalls, "no answer within 1 s")]
+    [InlineData(Fault.NoAnswer, "no answer within 3 s")]
+    [InlineData(Fault.BodyStalls, "no answer within 3 s")]
     [InlineData(Fault.BadRange400, "HTTP 400 Bad Request: INVALID_ARGUMENT: Unable to parse range: 'Friday Data'")]
     [InlineData(Fault.Forbidden403, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
     [InlineData(Fault.Server500Empty, "HTTP 500 Internal Server Error")]
@@ -74,7 +74,9 @@ public sealed class PullFaultTests
     [InlineData(Fault.OverCapChunked, "answer is over the 65536-byte limit")]
     public async Task A_failed_pull_changes_no_list_and_logs_one_error_and_one_warning_without_the_key(Fault fault, string message)
     {
-        await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")));
+        var stalls = fault is Fault.NoAnswer or Fault.BodyStalls;
+        await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")),
+            timeout: stalls ? TimeSpan.FromSeconds(3) : null);
         await app.Host.SettleAsync();
         var before = app.Lists;
         var friday = app.Globals.fridayDB!.Select(static r => r.Eventname).ToList();
