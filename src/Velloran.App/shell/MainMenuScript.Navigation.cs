@@ -39,7 +39,6 @@ public sealed partial class MainMenuScript
         if (musicChannel.Clip != music1)
         {
             musicChannel.Clip = music1;
-            musicChannel.Loop = true;
             musicChannel.Play();
         }
 

@@ -56,17 +56,17 @@ internal sealed class SceneRenderer
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ICanvasDrawable d and Component { Enabled: true })
                 d.Draw(list, frame);
-        var masked = o.GetComponent<RectMask>() is not null && o.GetComponent<LayoutRect>() is not null;
-        if (masked)
+        var mask = o.GetComponent<RectMask>() is not null ? o.GetComponent<LayoutRect>() : null;
+        if (mask is not null)
         {
-            var b = o.GetComponent<LayoutRect>()!.CanvasBounds;
+            var b = mask.CanvasBounds;
             var tl = frame.CanvasToWindow(new System.Numerics.Vector2(b.X, b.YMax));
             list.PushClip(new RectF(tl.X, tl.Y, b.Width * frame.Scale, b.Height * frame.Scale));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             DrawTree(children[i], list, frame);
-        if (masked)
+        if (mask is not null)
             list.PopClip();
     }
 

@@ -26,10 +26,10 @@ public sealed class EngineContext
         InputSource = options.InputSource ?? new ScriptedInputSource();
         Random = new RandomSource(options.RandomSeed);
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice(), Clock, Log);
-        Resources = new ResourceStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log, Audio);
+        Resources = new ResourceStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log);
         Storage = new DataFolder(options.DataFolder ?? DataFolder.DefaultPath(), Log);
         Preferences = new PreferenceStore(Storage, Log);
-        Http = new HttpFetcher(MainThread, Log, options.HttpTimeout, options.HttpMaxBytes);
+        Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
         Leaderboard = options.Leaderboard ?? new OfflineLeaderboard(Log);
     }

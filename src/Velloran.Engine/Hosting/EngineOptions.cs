@@ -8,7 +8,7 @@ using Velloran.Engine.Settings;
 namespace Velloran.Engine.Hosting;
 
 /// <summary>What a host supplies when it builds the engine; everything left out gets its headless twin.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     public DebugLog? Log { get; init; }
     public SettingsStore? Settings { get; init; }

@@ -15,20 +15,11 @@ public sealed class HeadlessHost
     {
         Input = options?.InputSource as ScriptedInputSource ?? new ScriptedInputSource();
         var o = options ?? new EngineOptions();
-        Context = new EngineContext(new EngineOptions
+        Context = new EngineContext(o with
         {
-            Log = o.Log,
-            Settings = o.Settings,
             InputSource = Input,
-            AudioDevice = o.AudioDevice,
-            LocalNow = o.LocalNow,
             RandomSeed = o.RandomSeed ?? 1,
-            AssetsFolder = o.AssetsFolder,
             DataFolder = o.DataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-headless-" + Guid.NewGuid().ToString("N")),
-            HttpTimeout = o.HttpTimeout,
-            HttpMaxBytes = o.HttpMaxBytes,
-            BrowserLauncher = o.BrowserLauncher,
-            Leaderboard = o.Leaderboard,
         });
         Scene = new Scene(Context);
         Loop = new GameLoop(Scene);

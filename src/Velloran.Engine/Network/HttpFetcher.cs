@@ -1,6 +1,5 @@
 using System.Net;
 using Velloran.Engine.Hosting;
-using Velloran.Engine.Logging;
 
 namespace Velloran.Engine.Network;
 
@@ -21,10 +20,9 @@ public sealed class HttpFetcher
     private int inFlight;
     private TaskCompletionSource posted = NewSignal();
 
-    internal HttpFetcher(MainThreadQueue mainThread, DebugLog log, TimeSpan? timeout, long? maxBytes)
+    internal HttpFetcher(MainThreadQueue mainThread, TimeSpan? timeout, long? maxBytes)
     {
         this.mainThread = mainThread;
-        _ = log;
         this.timeout = timeout ?? DefaultTimeout;
         this.maxBytes = maxBytes ?? DefaultMaxBytes;
         client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })

@@ -19,11 +19,10 @@ public sealed class ResourceStore
     private readonly Dictionary<string, SoundClip?> clips = [];
     private readonly Dictionary<string, Font?> fonts = [];
 
-    internal ResourceStore(string root, DebugLog log, AudioSystem audio)
+    internal ResourceStore(string root, DebugLog log)
     {
         this.root = Path.GetFullPath(root);
         this.log = log;
-        _ = audio;
     }
 
     public string Root => root;
