@@ -65,7 +65,9 @@ internal static class DesktopApp
         try
         {
             var scene = new Scene(ctx);
-            ctx.Leaderboard = new SqliteLeaderboard(scene);
+            // Disposed after the last frame: a score still being written gets a moment to land.
+            using var leaderboard = new SqliteLeaderboard(scene);
+            ctx.Leaderboard = leaderboard;
             VelloranScene.Build(scene);
             var loop = new GameLoop(scene);
             var timings = automation.ReportTimings ? new FrameTimings(new MenuProbe(scene).MenuShown, Console.Error) : null;

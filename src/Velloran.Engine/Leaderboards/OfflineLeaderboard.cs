@@ -20,5 +20,7 @@ public sealed class OfflineLeaderboard(DebugLog log) : ILeaderboardService
         completion(false);
     }
 
+    public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) => completion(null);
+
     public void ShowLeaderboard(string leaderboardId) => log.Warning("Leaderboard service is not available.");
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 
@@ -6,20 +5,31 @@ namespace Velloran.Engine.Leaderboards;
 
 /// <summary>
 /// The embedded leaderboard service: the local player (setting "Leaderboard:PlayerName", else the user's
-/// name) signs in at once; scores go to "leaderboard.db" in the data folder; the leaderboard screen is an
-/// overlay the service adds to the scene on first use. A database that cannot be opened or is corrupt
-/// loses the report with one warning line and makes the screen say it cannot show scores; the file is
-/// left as it is. Completions run on the main thread, between frames.
+/// name, cleaned) signs in at once; scores go to "leaderboard.db" in the data folder; the leaderboard screen
+/// is an overlay the service adds to the scene on first use. Every database operation runs off the main
+/// thread, one at a time, and its completion runs on the main thread between frames, so a database locked by
+/// another program never stalls a frame. A score that cannot be written is kept and tried again later in
+/// this run (after a growing pause, and before every later operation); the file is never deleted or replaced.
 /// </summary>
-public sealed class SqliteLeaderboard : ILeaderboardService
+public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
 {
     public const string FileName = "leaderboard.db";
     public const string PlayerNameSetting = "Leaderboard:PlayerName";
 
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
+
     private readonly Scene scene;
-    private readonly SqliteLeaderboardDatabase database;
+    private readonly SqliteLeaderboardStore store;
+    private readonly SerialWorker worker;
+    private readonly List<ScoreReport> kept = [];
     private readonly string localName;
     private SqliteLeaderboardScreen? screen;
+    private ScoreReport[]? writing;
+    private bool retryDue;
+    private TimeSpan retryDelay = FirstRetry;
+    private int showCount;
 
     /// <param name="scene">The scene the leaderboard screen is shown in; its engine services give the data folder, settings and log.</param>
     public SqliteLeaderboard(Scene scene)
@@ -27,9 +37,9 @@ public sealed class SqliteLeaderboard : ILeaderboardService
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
         var engine = scene.Context;
-        database = new SqliteLeaderboardDatabase(engine.Storage.Combine(FileName));
-        var name = engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName;
-        localName = string.IsNullOrWhiteSpace(name) ? "Player" : name.Trim();
+        store = new SqliteLeaderboardStore(engine.Storage.Path);
+        worker = new SerialWorker(engine.MainThread);
+        localName = LeaderboardName.Clean(engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName);
     }
 
     public bool IsSignedIn { get; private set; }
@@ -38,54 +48,135 @@ public sealed class SqliteLeaderboard : ILeaderboardService
     /// <summary>The font of the leaderboard screen's texts (the system font when none).</summary>
     public Font? Font { get; set; }
 
-    /// <summary>The database file's full path.</summary>
-    public string DatabasePath => database.Path;
+    /// <summary>The database file in use: "leaderboard.db", or the fresh file beside it when that is a link.</summary>
+    public string DatabasePath => store.CurrentPath;
+
+    /// <summary>Scores not yet written (kept for another attempt, or being written).</summary>
+    public int UnwrittenCount => kept.Count + (writing?.Length ?? 0);
+
+    /// <summary>Database operations whose result has not yet reached the main thread.</summary>
+    public int InFlightCount => worker.InFlightCount;
+
+    /// <summary>Completes when an operation posts its result after this call (at once when none is running).</summary>
+    public Task WhenAnyPosted() => worker.WhenAnyPosted();
+
+    /// <summary>The screen, once it has been shown.</summary>
+    public SqliteLeaderboardScreen? Screen => screen;
+
+    private Logging.DebugLog Log => scene.Context.Log;
 
     public void SignIn(Action<bool> completion)
     {
         IsSignedIn = true;
-        scene.Context.Log.Log($"Leaderboard: signed in as {localName}.");
-        Complete(completion, true);
+        Log.Log($"Leaderboard: signed in as {localName}.");
+        scene.Context.MainThread.Post(() => completion(true));
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completion)
     {
         if (!IsSignedIn)
         {
-            scene.Context.Log.Warning($"Leaderboard: not signed in, score {score} not reported.");
-            Complete(completion, false);
+            Log.Warning($"Leaderboard: not signed in, score {score} not reported.");
+            scene.Context.MainThread.Post(() => completion(false));
             return;
         }
-        var ok = Try(() => database.Insert(leaderboardId, localName, score, scene.Context.Clock.LocalNow.ToUniversalTime()),
-            $"score {score} not reported");
-        Complete(completion, ok);
+        kept.Add(new ScoreReport(leaderboardId, localName, score, scene.Context.Clock.LocalNow.ToUniversalTime(), completion));
+        WriteKept();
     }
 
+    public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion)
+    {
+        // Kept scores go first, so a board read after a lock clears includes them.
+        WriteKept();
+        var local = PlayerName;
+        worker.Run(() => store.Top(leaderboardId, local), answer =>
+        {
+            Report(answer.Notice, answer.Problem is null ? null : $"cannot read the scores: {answer.Problem}");
+            completion(answer.Value);
+        });
+    }
+
+    /// <summary>Shows the screen at once with a loading line; the rows follow when the read ends.</summary>
     public void ShowLeaderboard(string leaderboardId)
     {
-        List<SqliteLeaderboardEntry>? rows = null;
-        Try(() => rows = database.Top(leaderboardId, PlayerName), "cannot read the scores");
         screen ??= SqliteLeaderboardScreen.Create(scene, Font);
-        screen.Show(rows);
+        screen.ShowLoading();
+        var shown = ++showCount;
+        var target = screen;
+        LoadTopScores(leaderboardId, rows =>
+        {
+            // A screen closed meanwhile stays closed; only the latest opening takes its rows.
+            if (shown == showCount && target.IsShown)
+                target.Show(rows);
+        });
     }
 
-    /// <summary>The screen, once it has been shown.</summary>
-    public SqliteLeaderboardScreen? Screen => screen;
-
-    private bool Try(Action action, string what)
+    /// <summary>Gives a write still running (or one last try of kept scores) a few seconds before the app ends.</summary>
+    public void Dispose()
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(database.Path)!);
-            action();
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            scene.Context.Log.Warning($"Leaderboard: {what}: {FileName}: {e.Message}");
-            return false;
-        }
+        WriteKept();
+        // The app is closing: no frame is left to stall, so this is the one blocking wait.
+        Task.WhenAny(worker.Idle, Task.Delay(ExitWait)).GetAwaiter().GetResult();
+        var lost = kept.Count + (writing?.Count(static r => !r.Stored) ?? 0);
+        if (lost > 0)
+            Log.Warning($"Leaderboard: {lost} score(s) could not be written before the app closed.");
     }
 
-    private void Complete(Action<bool> completion, bool success) => scene.Context.MainThread.Post(() => completion(success));
+    private void WriteKept()
+    {
+        if (writing is not null || kept.Count == 0)
+            return;
+        var batch = kept.ToArray();
+        writing = batch;
+        kept.Clear();
+        worker.Run(() => store.Insert(batch), answer => Written(batch, answer));
+    }
+
+    private void Written(ScoreReport[] batch, StoreAnswer<bool> answer)
+    {
+        writing = null;
+        Report(answer.Notice, null);
+        foreach (var r in batch)
+        {
+            r.Attempts++;
+            if (answer.Value && r.Attempts > 1)
+                Log.Log($"Leaderboard: score {r.Score} written at attempt {r.Attempts}.");
+            else if (!answer.Value && r.Attempts == 1)
+                Log.Warning($"Leaderboard: score {r.Score} not written yet: {answer.Problem}; it is kept and tried again.");
+            var completion = r.Completion;
+            r.Completion = null;
+            completion?.Invoke(answer.Value);
+        }
+        if (answer.Value)
+        {
+            retryDelay = FirstRetry;
+            WriteKept();
+            return;
+        }
+        kept.InsertRange(0, batch);
+        ScheduleRetry();
+    }
+
+    private void ScheduleRetry()
+    {
+        if (retryDue)
+            return;
+        retryDue = true;
+        var delay = retryDelay;
+        retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
+        var mainThread = scene.Context.MainThread;
+        _ = Task.Delay(delay).ContinueWith(_ => mainThread.Post(() =>
+        {
+            retryDue = false;
+            WriteKept();
+        }), TaskScheduler.Default);
+    }
+
+    private void Report(string? notice, string? problem)
+    {
+        if (notice is not null)
+            Log.Warning("Leaderboard: " + notice);
+        if (problem is not null)
+            Log.Warning("Leaderboard: " + problem);
+    }
 }

@@ -13,6 +13,12 @@ internal sealed class SqliteLeaderboardDatabase(string path)
 {
     public const int TopCount = 10;
 
+    /// <summary>
+    /// Seconds a statement waits for another program's lock before it fails. The work runs off the main
+    /// thread, but a short wait lets a kept score be tried again soon instead of tying up the worker.
+    /// </summary>
+    public const int BusyTimeoutSeconds = 1;
+
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS scores (
             id INTEGER PRIMARY KEY,
@@ -32,6 +38,11 @@ internal sealed class SqliteLeaderboardDatabase(string path)
     public void Insert(string leaderboardId, string player, long score, DateTime utc)
     {
         using var connection = Open();
+        InsertRow(connection, leaderboardId, player, score, utc);
+    }
+
+    private static void InsertRow(SqliteConnection connection, string leaderboardId, string player, long score, DateTime utc)
+    {
         using var insert = connection.CreateCommand();
         insert.CommandText = "INSERT INTO scores (leaderboard, player, score, reported_utc) VALUES ($leaderboard, $player, $score, $utc)";
         insert.Parameters.AddWithValue("$leaderboard", leaderboardId);
@@ -41,17 +52,27 @@ internal sealed class SqliteLeaderboardDatabase(string path)
         insert.ExecuteNonQuery();
     }
 
+    /// <summary>Writes the reports in one transaction: all of them or none.</summary>
+    public void InsertAll(IReadOnlyList<ScoreReport> reports)
+    {
+        using var connection = Open();
+        using var transaction = connection.BeginTransaction();
+        foreach (var r in reports)
+            InsertRow(connection, r.LeaderboardId, r.Player, r.Score, r.Utc);
+        transaction.Commit();
+    }
+
     /// <summary>The best scores of a leaderboard, best first, ranked from 1.</summary>
-    public List<SqliteLeaderboardEntry> Top(string leaderboardId, string? localPlayer)
+    public List<LeaderboardEntry> Top(string leaderboardId, string? localPlayer)
     {
         using var connection = Open();
         using var query = TopCommand(connection, leaderboardId, "");
         using var reader = query.ExecuteReader();
-        var rows = new List<SqliteLeaderboardEntry>(TopCount);
+        var rows = new List<LeaderboardEntry>(TopCount);
         while (reader.Read())
         {
             var player = reader.GetString(0);
-            rows.Add(new SqliteLeaderboardEntry(rows.Count + 1, player, reader.GetInt64(1), player == localPlayer));
+            rows.Add(new LeaderboardEntry(rows.Count + 1, LeaderboardName.Clean(player), reader.GetInt64(1), player == localPlayer));
         }
         return rows;
     }
@@ -85,6 +106,7 @@ internal sealed class SqliteLeaderboardDatabase(string path)
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool: the file is let go as soon as each operation ends.
             Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
         }.ToString());
         try
         {

@@ -37,6 +37,7 @@ public sealed partial class SqliteLeaderboardScreen
                 Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
                 Label("Score", row, new Vector2(330, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor));
             screen.rows[i].Name.Wrap = false;
+            screen.rows[i].Name.Ellipsis = true;
         }
         screen.status = Label("Status", panel, new Vector2(0, 60), new Vector2(820, 300), "", font, 60, TextAnchor.MiddleCenter, RowColor);
 

@@ -14,6 +14,7 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     public const int SortOrder = 50;
     public const string NoScoresText = "No scores yet.";
     public const string UnavailableText = "Cannot show scores right now.";
+    public const string LoadingText = "Loading...";
 
     public static readonly Color RowColor = Color.White;
     public static readonly Color HighlightColor = Color.FromBytes(252, 193, 41);
@@ -29,7 +30,7 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     public bool IsShown => SceneObject.ActiveSelf;
 
     /// <summary>Shows the rows, or the unavailable line when they could not be read (none).</summary>
-    public void Show(IReadOnlyList<SqliteLeaderboardEntry>? entries)
+    public void Show(IReadOnlyList<LeaderboardEntry>? entries)
     {
         for (var i = 0; i < rows.Length; i++)
         {
@@ -41,12 +42,22 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
             var e = entries![i];
             var color = e.IsLocalPlayer ? HighlightColor : RowColor;
             row.Rank.Text = e.Rank + ".";
-            row.Name.Text = e.Player;
+            row.Name.Text = LeaderboardName.Clean(e.Player);
             row.Score.Text = e.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Rank.Color = row.Name.Color = row.Score.Color = color;
         }
         status.Text = entries is null ? UnavailableText : NoScoresText;
         status.SceneObject.SetActive(entries is null || entries.Count == 0);
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Shows the screen with the loading line while the rows are read.</summary>
+    public void ShowLoading()
+    {
+        foreach (var row in rows)
+            row.Root.SetActive(false);
+        status.Text = LoadingText;
+        status.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
     }
 

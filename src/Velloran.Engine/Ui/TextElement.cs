@@ -13,6 +13,11 @@ namespace Velloran.Engine.Ui;
 public sealed class TextElement : Graphic
 {
     private readonly TextLayout layout = new();
+    private readonly TextLayout clippedLayout = new();
+    private string? clipSource;
+    private float clipSize, clipWidth;
+    private Font? clipFont;
+    private string clipped = "";
 
     public TextElement() => RaycastTarget = false;
 
@@ -26,19 +31,73 @@ public sealed class TextElement : Graphic
     public bool Wrap { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>With wrapping off, a line wider than the rectangle is cut and ends in "…".</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>The text as drawn: <see cref="Text"/>, or its lines cut with an ellipsis.</summary>
+    public string DisplayedText => Layout().Text;
+
     /// <summary>The size the text is drawn at after best fit.</summary>
-    public float ResolvedSize => Layout().Size;
+    public float ResolvedSize => Layout().Lines.Size;
 
     /// <summary>How many lines the text takes after wrapping.</summary>
-    public int LineCount => Layout().Lines.Count;
+    public int LineCount => Layout().Lines.Lines.Count;
 
     public Font ResolvedFont => Font ?? Font.System;
 
-    private TextLayout Layout()
+    private (TextLayout Lines, string Text) Layout()
     {
         var r = Rect.LocalRect;
-        layout.Update(Text, ResolvedFont, FontSize, BestFit, MinSize, MaxSize, r.Width, r.Height, Wrap, LineSpacing);
-        return layout;
+        var font = ResolvedFont;
+        layout.Update(Text, font, FontSize, BestFit, MinSize, MaxSize, r.Width, r.Height, Wrap, LineSpacing);
+        if (!Ellipsis || Wrap || !Overflows(layout, r.Width))
+            return (layout, Text);
+        if (!ReferenceEquals(clipSource, Text) || clipSize != layout.Size || clipWidth != r.Width || clipFont != font)
+        {
+            (clipSource, clipSize, clipWidth, clipFont) = (Text, layout.Size, r.Width, font);
+            clipped = Clip(Text, layout, font, r.Width);
+        }
+        clippedLayout.Update(clipped, font, layout.Size, false, MinSize, MaxSize, r.Width, r.Height, false, LineSpacing);
+        return (clippedLayout, clipped);
+    }
+
+    private static bool Overflows(TextLayout layout, float width)
+    {
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width > width + 0.01f)
+                return true;
+        }
+        return false;
+    }
+
+    private static string Clip(string text, TextLayout layout, Font font, float width)
+    {
+        const char mark = '…';
+        var size = layout.Size;
+        var room = width - font.Advance(mark, size);
+        var result = new System.Text.StringBuilder(text.Length);
+        foreach (var (start, length, lineWidth) in layout.Lines)
+        {
+            if (result.Length > 0)
+                result.Append('\n');
+            if (lineWidth <= width + 0.01f)
+            {
+                result.Append(text, start, length);
+                continue;
+            }
+            var end = start;
+            var used = 0f;
+            while (end < start + length && used + font.Advance(text[end], size) <= room)
+                used += font.Advance(text[end++], size);
+            // Never split a surrogate pair; no space before the mark.
+            if (end > start && char.IsHighSurrogate(text[end - 1]))
+                end--;
+            while (end > start && text[end - 1] == ' ')
+                end--;
+            result.Append(text, start, end - start).Append(mark);
+        }
+        return result.ToString();
     }
 
     public override void Draw(DrawList list, in CanvasFrame frame)
@@ -46,7 +105,7 @@ public sealed class TextElement : Graphic
         var color = Color * StateTint;
         if (color.A <= 0 || Text.Length == 0)
             return;
-        var l = Layout();
+        var (l, text) = Layout();
         var font = ResolvedFont;
         var size = l.Size;
         var atlas = font.GetAtlas(size * frame.Scale);
@@ -76,7 +135,7 @@ public sealed class TextElement : Graphic
             var baseline = top - i * lineHeight - font.Ascent(size);
             for (var k = start; k < start + length; k++)
             {
-                var c = Text[k];
+                var c = text[k];
                 if (c != ' ' && atlas.TryGetGlyph(c, out var g))
                 {
                     // Glyph offsets are y-down from the baseline; canvas y goes up.

@@ -25,5 +25,9 @@ internal sealed class RecordingLeaderboard : ILeaderboardService
         completion(IsSignedIn);
     }
 
+    public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) =>
+        completion([.. Reports.Where(r => r.Id == leaderboardId).OrderByDescending(static r => r.Score)
+            .Select((r, i) => new LeaderboardEntry(i + 1, "tester", r.Score, true))]);
+
     public void ShowLeaderboard(string leaderboardId) => Shown.Add(leaderboardId);
 }

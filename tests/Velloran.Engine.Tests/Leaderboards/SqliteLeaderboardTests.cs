@@ -8,7 +8,7 @@ using Velloran.Engine.Ui;
 namespace Velloran.Engine.Tests.Leaderboards;
 
 /// <summary>The embedded leaderboard against a real SQLite file in a temporary data folder.</summary>
-public sealed class SqliteLeaderboardTests : IDisposable
+public sealed partial class SqliteLeaderboardTests : IDisposable
 {
     private const string Board = "test.board";
     private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-board-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +29,11 @@ public sealed class SqliteLeaderboardTests : IDisposable
         host.Context.Leaderboard = board;
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        board.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     private string DbPath => Path.Combine(folder, SqliteLeaderboard.FileName);
     private IEnumerable<string> Warnings => log.Recent.Where(l => l.StartsWith("Warning:", StringComparison.Ordinal));
@@ -39,8 +43,36 @@ public sealed class SqliteLeaderboardTests : IDisposable
         bool? result = null;
         board.ReportScore(score, id, ok => result = ok);
         Assert.Null(result); // completions come between frames, not inside the call
-        host.RunFrame();
+        Assert.True(Pump(() => result is not null), "the report did not complete");
         return result;
+    }
+
+    private void Show(string id = Board)
+    {
+        board.ShowLeaderboard(id);
+        Assert.True(Pump(() => board.InFlightCount == 0 && host.Context.MainThread.IsEmpty), "the scores were not read");
+        host.RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds, awaiting the database work between them; bounded in wall time.</summary>
+    private bool Pump(Func<bool> condition) => Pump(host, board, condition);
+
+    private static bool Pump(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition) =>
+        PumpAsync(on, service, condition).GetAwaiter().GetResult();
+
+    private static async Task<bool> PumpAsync(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            if (condition())
+                return true;
+            var posted = service.WhenAnyPosted();
+            if (on.Context.MainThread.IsEmpty)
+                await Task.WhenAny(posted, Task.Delay(20));
+            on.RunFrame();
+        }
+        return condition();
     }
 
     private string[] ShownRows()
@@ -73,7 +105,7 @@ public sealed class SqliteLeaderboardTests : IDisposable
 
         foreach (var score in new long[] { 9, 20, 0, 4, 5 })
             Assert.True(Report(score));
-        board.ShowLeaderboard(Board);
+        Show();
 
         // Twelve scores on this board; the tie at 9 goes to the earlier report (Ed's).
         Assert.Equal(
@@ -99,7 +131,7 @@ public sealed class SqliteLeaderboardTests : IDisposable
 
         Assert.Single(Warnings);
         board.SignIn(_ => { });
-        board.ShowLeaderboard(Board);
+        Show();
         Assert.Empty(ShownRows());
         Assert.Equal(SqliteLeaderboardScreen.NoScoresText, board.Screen!.StatusText);
     }
@@ -119,8 +151,7 @@ public sealed class SqliteLeaderboardTests : IDisposable
 
         Assert.False(Report(42));
         Assert.Single(Warnings);
-        board.ShowLeaderboard(Board);
-        host.RunFrame();
+        Show();
 
         Assert.Equal(SqliteLeaderboardScreen.UnavailableText, board.Screen!.StatusText);
         Assert.Empty(ShownRows());
@@ -134,8 +165,7 @@ public sealed class SqliteLeaderboardTests : IDisposable
     public void The_screen_closes_with_its_button_or_the_back_key_and_opens_again()
     {
         board.SignIn(_ => { });
-        board.ShowLeaderboard(Board);
-        host.RunFrame();
+        Show();
         var screen = board.Screen!;
         Assert.True(screen.IsShown);
         Assert.Equal(SqliteLeaderboardScreen.SortOrder, screen.GetComponent<Canvas>()!.SortOrder);
@@ -144,7 +174,7 @@ public sealed class SqliteLeaderboardTests : IDisposable
         Assert.False(screen.IsShown);
 
         Report(8);
-        board.ShowLeaderboard(Board);
+        Show();
         Assert.Equal(["1. Ada 8 *"], ShownRows());
         host.PressKey(Key.Escape);
         Assert.False(screen.IsShown);
