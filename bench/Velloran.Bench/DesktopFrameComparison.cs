@@ -92,6 +92,7 @@ internal static class DesktopFrameComparison
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(loop.DrawList);
         Raylib.EndDrawing();
+        renderer.EndFrame();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 

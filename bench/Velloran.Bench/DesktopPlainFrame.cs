@@ -8,12 +8,15 @@ namespace Velloran.Bench;
 
 /// <summary>
 /// One frame's quads drawn the plain raylib way: DrawRectangleRec for solid quads, DrawTexturePro for
-/// textured ones (sprites and glyphs), each at its quad's bounds, from textures of its own.
+/// textured ones (sprites and glyphs), each at its quad's bounds. It draws from the GPU textures the
+/// backend already uploaded (their CPU pixels are gone by then), uploading its own only for one the
+/// backend has not drawn.
 /// </summary>
 internal sealed class DesktopPlainFrame : IDisposable
 {
     private readonly (int Texture, Rectangle Source, Rectangle Dest, Raylib_cs.Color Tint)[] quads;
     private readonly List<Texture2D> textures = [];
+    private readonly List<Texture2D> owned = [];
 
     public DesktopPlainFrame(DrawList list)
     {
@@ -34,7 +37,7 @@ internal sealed class DesktopPlainFrame : IDisposable
                 {
                     index = textures.Count;
                     ids[t] = index;
-                    textures.Add(Upload(t));
+                    textures.Add(t.BackendHandle is Velloran.Desktop.Backend.GpuTexture gpu ? gpu.Texture : Upload(t));
                 }
                 source = new Rectangle(c.UvMin.X * t.Width, c.UvMin.Y * t.Height, (c.UvMax.X - c.UvMin.X) * t.Width, (c.UvMax.Y - c.UvMin.Y) * t.Height);
             }
@@ -57,7 +60,7 @@ internal sealed class DesktopPlainFrame : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static unsafe Texture2D Upload(Texture t)
+    private unsafe Texture2D Upload(Texture t)
     {
         fixed (byte* pixels = t.Pixels)
         {
@@ -70,6 +73,7 @@ internal sealed class DesktopPlainFrame : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            owned.Add(texture);
             return texture;
         }
     }
@@ -79,7 +83,7 @@ internal sealed class DesktopPlainFrame : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures)
+        foreach (var t in owned)
             Raylib.UnloadTexture(t);
     }
 }

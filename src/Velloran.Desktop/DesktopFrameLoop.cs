@@ -33,6 +33,7 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
             while (screenshots.TryTakeDue(time, out var shot))
                 Capture(() => Screenshot.WritePng(shot.Path), "screenshot", shot.Path);
             Raylib.EndDrawing();
+            renderer.EndFrame();
 
             while (dumps.TryTakeDue(time, out var dump))
                 Capture(() => SceneDump.WriteFile(loop.Scene, dump.Path), "scene dump", dump.Path);

@@ -12,6 +12,9 @@ internal sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureUploader textures = new();
 
+    /// <summary>Engine textures now on the GPU.</summary>
+    public int LiveTextureCount => textures.LiveCount;
+
     /// <summary>Draws the list into the frame begun with BeginDrawing.</summary>
     public void Draw(DrawList list)
     {
@@ -29,6 +32,9 @@ internal sealed class RaylibRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
+                    // A texture released this frame is not drawn (its GPU copy goes at the end of the frame).
+                    if (c.Texture is { IsReleased: true })
+                        break;
                     var id = c.Texture is null ? white : textures.Resolve(c);
                     if (!open || id != current)
                     {
@@ -60,6 +66,9 @@ internal sealed class RaylibRenderer : IDisposable
         if (clipDepth > 0)
             Raylib.EndScissorMode();
     }
+
+    /// <summary>Ends the frame after it was presented: unloads the textures released since the last frame.</summary>
+    public void EndFrame() => textures.UnloadReleased();
 
     private static void Close(ref bool open)
     {

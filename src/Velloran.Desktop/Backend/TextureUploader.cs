@@ -8,11 +8,16 @@ namespace Velloran.Desktop.Backend;
 /// pixel buffer is pinned only for the copy; raylib never owns it, so it is never unloaded as an image.
 /// Textures are sampled bilinearly; one drawn at under half its size gets mipmaps, so it stays smooth
 /// instead of skipping texels (at half size or more bilinear sampling already covers every texel).
+/// After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one needed);
+/// released textures are unloaded at the end of the frame.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
     private const float MipmapBelowScale = 0.49f;
     private readonly List<Texture> uploaded = [];
+
+    /// <summary>Textures now on the GPU.</summary>
+    public int LiveCount => uploaded.Count;
 
     /// <summary>The GPU texture id for the quad's texture, uploading or refreshing it if needed.</summary>
     public uint Resolve(in DrawCommand quad)
@@ -56,17 +61,37 @@ internal sealed class TextureUploader : IDisposable
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
         var gpu = new GpuTexture(gpuTexture, texture.Version);
         texture.BackendHandle = gpu;
+        texture.DiscardPixels();
         uploaded.Add(texture);
         return gpu;
     }
 
     private static unsafe void Refresh(Texture texture, GpuTexture gpu)
     {
+        // A new version always comes with new pixels (ReplacePixels).
         fixed (byte* pixels = texture.Pixels)
             Raylib.UpdateTexture(gpu.Texture, pixels);
         if (gpu.Mipmapped)
             gpu.GenerateMipmaps();
         gpu.Version = texture.Version;
+        texture.DiscardPixels();
+    }
+
+    /// <summary>Unloads the GPU copies of released textures; called after the frame is presented.</summary>
+    public void UnloadReleased()
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var texture = uploaded[i];
+            if (!texture.IsReleased)
+                continue;
+            if (texture.BackendHandle is GpuTexture gpu)
+                Raylib.UnloadTexture(gpu.Texture);
+            texture.BackendHandle = null;
+            // Order does not matter here: move the last one into the gap.
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
+        }
     }
 
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>

@@ -1,9 +1,10 @@
 namespace Velloran.Engine.Graphics;
 
 /// <summary>
-/// An image in memory: RGBA pixels, 8 bits each, rows from the top. The drawing backend uploads it when
-/// first drawn and again whenever <see cref="Version"/> changes; it keeps its own handle in
-/// <see cref="BackendHandle"/>.
+/// An image: RGBA pixels, 8 bits each, rows from the top. The drawing backend uploads it when first drawn
+/// and again whenever <see cref="Version"/> changes, keeps its own handle in <see cref="BackendHandle"/>,
+/// and drops the CPU copy of the pixels after each upload (the size stays). <see cref="Release"/> ends the
+/// texture's life: it is no longer drawn and the backend frees its GPU copy at the end of the frame.
 /// </summary>
 public sealed class Texture
 {
@@ -20,15 +21,44 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
 
-    /// <summary>Bumped by <see cref="MarkChanged"/> so the backend re-uploads the pixels.</summary>
+    /// <summary>The CPU copy of the pixels, or null once the backend has uploaded them or the texture was released.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    public bool HasPixels => Pixels is not null;
+
+    /// <summary>Set by <see cref="Release"/>: the texture is not drawn any more and its GPU copy is freed.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Bumped by <see cref="ReplacePixels"/> so the backend uploads the new pixels.</summary>
     public int Version { get; private set; }
 
     /// <summary>The backend's own object for this texture (for example a GPU texture id).</summary>
     public object? BackendHandle { get; set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Gives the texture a new picture of the same size; the backend uploads it when next drawn.</summary>
+    public void ReplacePixels(byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != Width * Height * 4)
+            throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
+        ObjectDisposedException.ThrowIf(IsReleased, this);
+        Pixels = pixels;
+        Version++;
+    }
+
+    /// <summary>Drops the CPU copy of the pixels; the backend calls it once they are on the GPU.</summary>
+    public void DiscardPixels() => Pixels = null;
+
+    /// <summary>
+    /// Ends the texture's life: it is no longer drawn, its pixels are dropped at once, and the backend
+    /// unloads its GPU copy at the end of the frame. Releasing twice does nothing more.
+    /// </summary>
+    public void Release()
+    {
+        IsReleased = true;
+        Pixels = null;
+    }
 
     /// <summary>A texture of one colour, used for plain rectangles and as a stand-in for missing art.</summary>
     public static Texture Solid(string name, int width, int height, Color color)

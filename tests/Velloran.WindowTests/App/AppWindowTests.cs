@@ -29,8 +29,9 @@ public sealed class AppWindowTests(MenuRun menu) : IClassFixture<MenuRun>
         Assert.True(image is not null, error);
         Assert.Equal((540, 960), (image.Width, image.Height));
         var colours = new HashSet<int>();
-        for (var i = 0; i < image.Pixels.Length; i += 4)
-            colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        var px = image.Pixels!;
+        for (var i = 0; i < px.Length; i += 4)
+            colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
         Assert.True(colours.Count > 50, $"The screenshot has only {colours.Count} colours.");
     }
 

@@ -47,9 +47,21 @@ public sealed class RaylibRendererTests
         using var renderer = new RaylibRenderer();
         var first = DrawFrame(renderer, list);
 
-        texture.Pixels[1] = 255; // The top-left texel turns from red to yellow.
-        texture.MarkChanged();
+        // Once on the GPU the CPU copy is gone; the size stays.
+        Assert.False(texture.HasPixels);
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        var live = renderer.LiveTextureCount;
+        // The top-left texel turns from red to yellow.
+        texture.ReplacePixels([255, 255, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
         var second = DrawFrame(renderer, list);
+        Assert.Equal(live, renderer.LiveTextureCount);
+
+        // A released texture is not drawn again and its GPU copy goes at the end of the frame.
+        texture.Release();
+        var third = DrawFrame(renderer, list);
+        Assert.Equal(live - 1, renderer.LiveTextureCount);
+        AssertPixel(third, 125, 25, Color.Black);
+        AssertPixel(third, 25, 25, Red);
 
         Assert.Equal((200, 200), (first.Width, first.Height));
         AssertPixel(first, 25, 25, Red);
@@ -80,6 +92,7 @@ public sealed class RaylibRendererTests
         renderer.Draw(list);
         var frame = Screenshot.Capture();
         Raylib.EndDrawing();
+        renderer.EndFrame();
         return frame;
     }
 
