@@ -2,6 +2,7 @@ using Velloran.AssetGen;
 using Velloran.AssetGen.Audio;
 using Velloran.AssetGen.Bowling;
 using Velloran.AssetGen.Buttons;
+using Velloran.AssetGen.Decorations;
 using Velloran.AssetGen.Drawing;
 using Velloran.AssetGen.Effects;
 using Velloran.AssetGen.Shell;
@@ -20,6 +21,8 @@ LinkButtonArt.Write(writer);
 SmallButtonArt.Write(writer);
 MarqueeArt.Write(writer);
 ShellDecorArt.Write(writer);
+StarArt.Write(writer);
+FlipperArt.Write(writer);
 
 LaneArt.Write(writer);
 PropsArt.Write(writer);

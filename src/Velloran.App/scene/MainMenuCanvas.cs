@@ -25,12 +25,14 @@ internal static class MainMenuCanvas
         var page = SceneKit.Fill("MainMenu", canvas);
         menu.mainMenu = page;
         SceneKit.Image(SceneKit.Fill("Background", page), SceneKit.Sprite(engine, "sprites/shell/menu_background.png"), raycast: true);
+        MenuDecorations.BuildStars(page);
 
         var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300));
         SceneKit.Image(title, SceneKit.Sprite(engine, "sprites/shell/title_velloran.png")).PreserveAspect = true;
 
         BuildBanner(page, menu);
         MenuButtons.Build(page, menu);
+        MenuDecorations.BuildFlippers(page);
         BuildMute(page, menu);
 
         var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(170, -90), new Vector2(250, 100), active: false);

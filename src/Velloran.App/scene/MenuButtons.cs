@@ -8,8 +8,11 @@ namespace Quillmoor.Velloran;
 /// <summary>The main menu's column of screen and game buttons and its row of link buttons.</summary>
 internal static class MenuButtons
 {
-    private const float ColumnTop = 1230f;
-    private const float ColumnStep = 160f;
+    // The column and the link row leave a band between them for the menu's flippers.
+    private const float ColumnTop = 1240f;
+    private const float ColumnStep = 156f;
+    private const float LinkRowY = 205f;
+    private const float CaptionY = 74f;
 
     public static void Build(SceneObject page, MainMenuScript menu)
     {
@@ -44,17 +47,33 @@ internal static class MenuButtons
         {
             var (name, label, open) = links[i];
             var x = Canvas.Width * (0.14f + 0.24f * i);
-            var o = SceneKit.Ui(Capitalised(name) + "Link", page, Vector2.Zero, new Vector2(x, 225), new Vector2(170, 170));
+            var o = SceneKit.Ui(Capitalised(name) + "Link", page, Vector2.Zero, new Vector2(x, LinkRowY), new Vector2(170, 170));
             MenuButton(o, name, open, "sprites/shell/link_");
-            var caption = SceneKit.Ui(Capitalised(name) + "Caption", page, Vector2.Zero, new Vector2(x, 100), new Vector2(250, 60));
+            var caption = SceneKit.Ui(Capitalised(name) + "Caption", page, Vector2.Zero, new Vector2(x, CaptionY), new Vector2(250, 60));
             SceneKit.Text(caption, label, menu.globalsScript.font_segasaturn, 36, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
         }
     }
 
+    // The pressed picture is swapped by a ButtonScript while the pointer holds the button down.
     private static Button MenuButton(SceneObject o, string name, Action? open, string prefix)
     {
         var engine = o.Scene!.Context;
-        return SceneKit.Button(o, SceneKit.Sprite(engine, $"{prefix}{name}.png"), SceneKit.Sprite(engine, $"{prefix}{name}_pressed.png"), open, SceneKit.Purple);
+        var up = SceneKit.Sprite(engine, $"{prefix}{name}.png");
+        var button = SceneKit.Button(o, up, null, open, SceneKit.Purple);
+        var swap = o.AddComponent(new ButtonScript
+        {
+            buttonUpSprite = up,
+            buttonDownSprite = SceneKit.Sprite(engine, $"{prefix}{name}_pressed.png"),
+            buttonImage = (ImageElement)button.TargetGraphic!,
+        });
+        // A greyed-out button does not look pressed.
+        button.Pressed += () =>
+        {
+            if (button.Interactable)
+                swap.ButtonDown();
+        };
+        button.Released += swap.ButtonUp;
+        return button;
     }
 
     private static string Capitalised(string name) => char.ToUpperInvariant(name[0]) + name[1..];
