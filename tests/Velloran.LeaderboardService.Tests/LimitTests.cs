@@ -63,14 +63,14 @@ public sealed class LimitTests(ServiceFixture fixture)
     [Theory]
     [InlineData(Storage.PostgreSql)]
     [InlineData(Storage.Sqlite)]
-    public async Task Names_are_stored_cleaned_and_cut_to_twenty_characters(Storage storage)
+    public async Task Names_are_stored_cleaned_and_cut_to_twenty_four_characters(Storage storage)
     {
         await using var service = await fixture.StartAsync(storage);
 
         await service.ReportNewAsync("  \u202eAnn\u0000\u200b   Lee\n", 2);
         await service.ReportNewAsync("ABCDEFGHIJKLMNOPQRSTUVWXYZ", 1);
 
-        Assert.Equal(["Ann Lee", "ABCDEFGHIJKLMNOPQRST"], (await service.TopAsync()).Select(e => e.Player));
+        Assert.Equal(["Ann Lee", "ABCDEFGHIJKLMNOPQRSTUVWX"], (await service.TopAsync()).Select(e => e.Player));
     }
 
     [Theory]

@@ -14,8 +14,8 @@ public sealed class NameRulesTests
     [InlineData("\ud800lone", "lone")]
     [InlineData("Zoë Ødegård", "Zoë Ødegård")]
     [InlineData("\u0007\u202e  \t", "")]
-    [InlineData("12345678901234567890EXTRA", "12345678901234567890")]
-    [InlineData("1234567890123456789 x", "1234567890123456789")]
+    [InlineData("123456789012345678901234EXTRA", "123456789012345678901234")]
+    [InlineData("12345678901234567890123 x", "12345678901234567890123")]
     public void Names_are_cleaned_trimmed_and_cut(string raw, string expected) =>
         Assert.Equal(expected, ReportRules.CleanName(raw));
 
@@ -26,7 +26,7 @@ public sealed class NameRulesTests
 
         var cleaned = ReportRules.CleanName(stacked);
 
-        Assert.InRange(cleaned.Length, 1, 64);
+        Assert.InRange(cleaned.Length, 1, 96);
         Assert.StartsWith("a\u0301", cleaned, StringComparison.Ordinal);
     }
 

@@ -5,19 +5,19 @@ namespace Velloran.LeaderboardService.Api;
 
 /// <summary>
 /// What a report may hold. Names are cleaned rather than refused: control, formatting (bidirectional
-/// overrides, zero-width marks) and unassigned characters are dropped, runs of white space become one
-/// space, the ends are trimmed and the rest is cut to <see cref="MaxNameLength"/> characters. Scores run
-/// from 0 to <see cref="MaxScore"/>: a point takes a flight of over two seconds and a pause of one, so
-/// even a game played through all three days of the event stays below it.
+/// overrides, zero-width marks) and private-use characters are dropped, runs of white space become one
+/// space, the ends are trimmed and the rest is cut to <see cref="MaxNameLength"/> characters, as the app
+/// cleans them. Scores run from 0 to <see cref="MaxScore"/>: a point takes a flight of over two seconds
+/// and a pause of one, so even a game played through all three days of the event stays below it.
 /// </summary>
 public static class ReportRules
 {
-    public const int MaxNameLength = 20;
+    public const int MaxNameLength = 24;
     public const long MaxScore = 100_000;
     public const int MaxLeaderboardIdLength = 64;
 
     // A name of many stacked combining marks is one character per element but long in storage.
-    private const int MaxNameUnits = 64;
+    private const int MaxNameUnits = 96;
 
     /// <summary>The name as stored and shown; empty when nothing printable is left.</summary>
     public static string CleanName(string? raw)
@@ -64,7 +64,7 @@ public static class ReportRules
         if (rune == Rune.ReplacementChar)
             return false;
         return Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
             or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
     }
 
