@@ -23,7 +23,7 @@ public class BowlingFrameBench
     {
         host = new HeadlessHost(new EngineOptions { RandomSeed = 5 }, frameTime: 1.0 / 60);
         var globals = host.Scene.AddRoot(new SceneObject("GlobalsObject")).AddComponent(new GlobalsScript());
-        var root = BowlingScene.Build(host.Scene, globals);
+        var root = BowlingScene.Build(host.Scene, globals).Root;
         game = root.GetRequiredComponent<BowlingScript>();
         host.Scene.Load();
         root.SetActive(true);

@@ -57,6 +57,7 @@ internal static class DesktopApp
 #pragma warning disable RS0030 // The one place the wall clock enters: the engine clock's local date.
             LocalNow = static () => DateTime.Now,
 #pragma warning restore RS0030
+            Leaderboard = static engine => new SqliteLeaderboard(engine),
         });
         ctx.Input.TouchEmulation = desktop.TouchEmulation;
         player?.Bind(ctx.Clock, ctx.Screen);
@@ -64,10 +65,9 @@ internal static class DesktopApp
 
         try
         {
-            var scene = new Scene(ctx);
             // Disposed after the last frame: a score still being written gets a moment to land.
-            using var leaderboard = new SqliteLeaderboard(scene);
-            ctx.Leaderboard = leaderboard;
+            using var leaderboard = ctx.Leaderboard as IDisposable;
+            var scene = new Scene(ctx);
             VelloranScene.Build(scene);
             var loop = new GameLoop(scene);
             var timings = automation.ReportTimings ? new FrameTimings(new MenuProbe(scene).MenuShown, Console.Error) : null;

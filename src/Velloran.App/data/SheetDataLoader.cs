@@ -35,8 +35,7 @@ public sealed partial class SheetDataLoader : Component
         Engine.Log.Log($"SheetDataLoader: data asset {_dataAsset!.Name}");
         var converter = new SheetTextConverter();
         var serializer = new JsonRowSerializer(converter);
-        dataSource = new SpreadsheetSource(_dataAsset);
-        dataSource.Initialise(this, serializer);
+        dataSource = new SpreadsheetSource(_dataAsset, this, serializer);
         Engine.Log.Log($"SheetDataLoader: data is cached in data asset {_dataAsset.Name}");
         Engine.Log.Log(GetSheetDataAsString());
         PullData();

@@ -6,6 +6,16 @@ using Velloran.Engine.Sprites;
 
 namespace Quillmoor.Velloran;
 
+/// <summary>The built bowling game; its menu button opens it at once.</summary>
+internal sealed record BowlingHandle(SceneObject Root, BowlingScript Script) : IMenuScreen
+{
+    public void Join(MenuHandle menu)
+    {
+        menu.Script.bowlingGame = Root;
+        menu.Connect(MenuButtons.Bowling, menu.Script.OpenBowlingGame);
+    }
+}
+
 /// <summary>
 /// The bowling game's part of the scene, authored hidden: the lane world seen by its own camera (lane
 /// units: the ball starts at (0, −350), the pin row is y 200, the rock row y 0, the lane top y 400, the
@@ -23,14 +33,14 @@ internal static partial class BowlingScene
     /// <summary>The waters end under the top bar, so a ball past the lane top can no longer splash.</summary>
     public const float WaterTop = 380f;
 
-    internal static SceneObject Build(Scene scene, GlobalsScript globals)
+    internal static BowlingHandle Build(Scene scene, GlobalsScript globals)
     {
         var root = scene.AddRoot(new SceneObject("BowlingGame", active: false));
         var script = new BowlingScript { globalsScript = globals };
         BuildWorld(new SceneObject("BowlingWorld", root), script);
         BuildCanvas(root, script, globals.font_segasaturn);
         root.AddComponent(script);
-        return root;
+        return new BowlingHandle(root, script);
     }
 
     private static void BuildWorld(SceneObject world, BowlingScript script)

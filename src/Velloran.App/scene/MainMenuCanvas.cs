@@ -15,7 +15,8 @@ internal static class MainMenuCanvas
     private const string Banner = "WELCOME TO THE VELLORAN ARCADE & PINBALL WEEKEND  ★  FRIDAY · SATURDAY · SUNDAY  ★  "
         + "OVER 100 CABINETS AND TABLES ON FREE PLAY  ★  HIGH-SCORE FINALS SUNDAY AFTERNOON  ★  ";
 
-    public static void Build(Scene scene, MainMenuScript menu)
+    /// <summary>Builds the canvas; returns the main menu's column buttons by name.</summary>
+    public static IReadOnlyDictionary<string, Button> Build(Scene scene, MainMenuScript menu)
     {
         var engine = scene.Context;
         var canvas = scene.AddRoot(new SceneObject("MenuCanvas"));
@@ -31,7 +32,7 @@ internal static class MainMenuCanvas
         SceneKit.Image(title, SceneKit.Sprite(engine, "sprites/shell/title_velloran.png")).PreserveAspect = true;
 
         BuildBanner(page, menu);
-        MenuButtons.Build(page, menu);
+        var buttons = MenuButtons.Build(page, menu);
         MenuDecorations.BuildFlippers(page);
         BuildMute(page, menu);
 
@@ -47,6 +48,7 @@ internal static class MainMenuCanvas
         menu.zornBackText = back;
 
         menu.theMap = new SceneObject("Map", canvas, active: false);
+        return buttons;
     }
 
     private static void BuildBanner(SceneObject page, MainMenuScript menu)

@@ -8,32 +8,44 @@ namespace Quillmoor.Velloran;
 /// <summary>The main menu's column of screen and game buttons and its row of link buttons.</summary>
 internal static class MenuButtons
 {
+    public const string Schedule = "schedule";
+    public const string Sponsors = "sponsors";
+    public const string Map = "map";
+    public const string Bowling = "bowling";
+    public const string BallBar = "ballbar";
+    public const string MoreGames = "moregames";
+
     // The column and the link row leave a band between them for the menu's flippers.
     private const float ColumnTop = 1240f;
     private const float ColumnStep = 156f;
     private const float LinkRowY = 205f;
     private const float CaptionY = 74f;
 
-    public static void Build(SceneObject page, MainMenuScript menu)
+    /// <summary>
+    /// Builds both rows; returns the column's buttons by name, greyed out until a screen connects one
+    /// (<see cref="MenuHandle.Connect"/>).
+    /// </summary>
+    public static IReadOnlyDictionary<string, Button> Build(SceneObject page, MainMenuScript menu)
     {
-        // Screens that are not part of the scene yet keep their buttons, shown greyed out.
-        (string Name, string Label, Action? Open)[] column =
+        (string Name, string Label)[] column =
         [
-            ("schedule", "SCHEDULE", null),
-            ("sponsors", "SPONSORS", null),
-            ("map", "VENUE MAP", null),
-            ("bowling", "BOMB BOWLING", menu.bowlingGame is null ? null : menu.OpenBowlingGame),
-            ("ballbar", "ICE COLD BALL", menu.ojGame is null ? null : menu.OJGameButtonPressed),
-            ("moregames", "MORE GAMES", null),
+            (Schedule, "SCHEDULE"),
+            (Sponsors, "SPONSORS"),
+            (Map, "VENUE MAP"),
+            (Bowling, "BOMB BOWLING"),
+            (BallBar, "ICE COLD BALL"),
+            (MoreGames, "MORE GAMES"),
         ];
+        var buttons = new Dictionary<string, Button>();
         for (var i = 0; i < column.Length; i++)
         {
-            var (name, label, open) = column[i];
+            var (name, label) = column[i];
             var o = SceneKit.Ui(Capitalised(name) + "Button", page, new Vector2(0.5f, 0), new Vector2(0, ColumnTop - i * ColumnStep), new Vector2(900, 145));
-            var button = MenuButton(o, name, open, "sprites/shell/button_");
+            var button = MenuButton(o, name, null, "sprites/shell/button_");
             var text = SceneKit.Ui("Label", o, new Vector2(0, 0.5f), new Vector2(200, 4), new Vector2(660, 100), pivot: new Vector2(0, 0.5f));
             SceneKit.Text(text, label, menu.globalsScript.font_segasaturn, 64, TextAnchor.MiddleLeft, Color.White, bestFit: true);
-            button.Interactable = open is not null;
+            button.Interactable = false;
+            buttons.Add(name, button);
         }
 
         (string Name, string Label, Action Open)[] links =
@@ -52,6 +64,7 @@ internal static class MenuButtons
             var caption = SceneKit.Ui(Capitalised(name) + "Caption", page, Vector2.Zero, new Vector2(x, CaptionY), new Vector2(250, 60));
             SceneKit.Text(caption, label, menu.globalsScript.font_segasaturn, 36, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
         }
+        return buttons;
     }
 
     // The pressed picture is swapped by a ButtonScript while the pointer holds the button down.

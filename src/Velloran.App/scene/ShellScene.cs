@@ -3,16 +3,16 @@ using Velloran.Engine.Scenes;
 
 namespace Quillmoor.Velloran;
 
+/// <summary>What every other part of the scene builds on: the globals script and the menu script.</summary>
+internal sealed record ShellHandle(GlobalsScript Globals, MainMenuScript Menu);
+
 /// <summary>
-/// The app shell's part of the scene: the globals object with the shared sounds, the menu controller, the
-/// intro canvas, the main menu canvas and the screen transition, all wired together.
+/// The app shell's first part of the scene: the globals object with the shared sounds and the menu
+/// controller with the menu music. Its canvases come after the screens (<see cref="MenuScene"/>).
 /// </summary>
 internal static class ShellScene
 {
-    public sealed record Shell(GlobalsScript Globals, MainMenuScript Menu, SceneObject Controller);
-
-    /// <summary>The globals object and the menu controller; the games are built between this and <see cref="BuildMenu"/>.</summary>
-    public static Shell CreateGlobals(Scene scene)
+    public static ShellHandle Build(Scene scene)
     {
         var engine = scene.Context;
         var globalsObject = scene.AddRoot(new SceneObject("GlobalsObject"));
@@ -35,16 +35,8 @@ internal static class ShellScene
             music1 = engine.Resources.LoadClip("sounds/menu_music.wav"),
             gameSelectMenu = new SceneObject("GameSelectMenu", controller),
         };
-        return new Shell(globals, menu, controller);
-    }
-
-    /// <summary>The intro, the menu canvas (whose buttons lead to the games built so far) and the wipe.</summary>
-    public static void BuildMenu(Scene scene, Shell shell)
-    {
-        IntroCanvas.Build(scene, shell.Menu);
-        MainMenuCanvas.Build(scene, shell.Menu);
-        shell.Globals.transitionScript = TransitionCanvas.Build(scene);
-        shell.Controller.AddComponent(shell.Menu);
+        controller.AddComponent(menu);
+        return new ShellHandle(globals, menu);
     }
 
     private static SoundPlayer SoundObject(string name, SceneObject parent, SoundClip? clip) =>

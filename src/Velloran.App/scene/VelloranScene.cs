@@ -5,13 +5,22 @@ namespace Quillmoor.Velloran;
 /// <summary>Authors the app's one scene: every screen and game, their references and their buttons.</summary>
 public static class VelloranScene
 {
-    /// <summary>Builds the scene's objects into an empty scene; the frame loop loads it on its first frame.</summary>
+    /// <summary>
+    /// Builds the scene's objects into an empty scene; the frame loop loads it on its first frame. Each
+    /// area's scene file adds its objects (scene order is build order) and returns its handle; the menu's
+    /// canvases come last, then every screen joins the menu. A new screen is one line in the list.
+    /// </summary>
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var shell = ShellScene.CreateGlobals(scene);
-        DataScene.Build(scene, shell.Globals);
-        shell.Menu.bowlingGame = BowlingScene.Build(scene, shell.Globals);
-        ShellScene.BuildMenu(scene, shell);
+        var shell = ShellScene.Build(scene);
+        DataScene.Build(scene, shell);
+        IMenuScreen[] screens =
+        [
+            BowlingScene.Build(scene, shell.Globals),
+        ];
+        var menu = MenuScene.Build(scene, shell);
+        foreach (var screen in screens)
+            screen.Join(menu);
     }
 }

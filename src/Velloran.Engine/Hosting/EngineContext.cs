@@ -31,7 +31,8 @@ public sealed class EngineContext
         Preferences = new PreferenceStore(Storage, Log);
         Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
-        Leaderboard = options.Leaderboard ?? new OfflineLeaderboard(Log);
+        // Last: the service may use every other service.
+        Leaderboard = options.Leaderboard?.Invoke(this) ?? new OfflineLeaderboard(Log);
     }
 
     public Clock Clock { get; }
@@ -51,6 +52,5 @@ public sealed class EngineContext
     public Reachability Reachability { get; } = new();
     public SystemBrowser Browser { get; }
 
-    /// <summary>The leaderboard service; the host may replace the default before the scene loads.</summary>
-    public ILeaderboardService Leaderboard { get; set; }
+    public ILeaderboardService Leaderboard { get; }
 }

@@ -21,5 +21,7 @@ public sealed record EngineOptions
     public TimeSpan? HttpTimeout { get; init; }
     public long? HttpMaxBytes { get; init; }
     public IBrowserLauncher? BrowserLauncher { get; init; }
-    public ILeaderboardService? Leaderboard { get; init; }
+
+    /// <summary>Makes the leaderboard service from the other engine services; the offline one when none.</summary>
+    public Func<EngineContext, ILeaderboardService>? Leaderboard { get; init; }
 }

@@ -87,7 +87,8 @@ public sealed class GameLoop
             if (c.Started && c.IsActiveAndEnabled)
                 c.OnPhysicsStep();
         }
-        foreach (var world in Scene.PhysicsWorlds)
-            world.Step(Clock.FixedDeltaTime);
+        var worlds = Scene.PhysicsWorlds;
+        for (var i = 0; i < worlds.Count; i++)
+            worlds[i].Step(Clock.FixedDeltaTime);
     }
 }

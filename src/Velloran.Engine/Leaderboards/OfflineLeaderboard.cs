@@ -1,4 +1,5 @@
 using Velloran.Engine.Logging;
+using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Leaderboards;
 
@@ -22,5 +23,5 @@ public sealed class OfflineLeaderboard(DebugLog log) : ILeaderboardService
 
     public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) => completion(null);
 
-    public void ShowLeaderboard(string leaderboardId) => log.Warning("Leaderboard service is not available.");
+    public void ShowLeaderboard(Scene scene, string leaderboardId) => log.Warning("Leaderboard service is not available.");
 }

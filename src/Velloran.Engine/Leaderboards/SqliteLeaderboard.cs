@@ -1,3 +1,4 @@
+using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 
@@ -6,7 +7,7 @@ namespace Velloran.Engine.Leaderboards;
 /// <summary>
 /// The embedded leaderboard service: the local player (setting "Leaderboard:PlayerName", else the user's
 /// name, cleaned) signs in at once; scores go to "leaderboard.db" in the data folder; the leaderboard screen
-/// is an overlay the service adds to the scene on first use. Every database operation runs off the main
+/// is an overlay the service adds to the scene it is asked to show in, on first use. Every database operation runs off the main
 /// thread, one at a time, and its completion runs on the main thread between frames, so a database locked by
 /// another program never stalls a frame. A score that cannot be written is kept and tried again later in
 /// this run (after a growing pause, and before every later operation); the file is never deleted or replaced.
@@ -20,7 +21,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
 
-    private readonly Scene scene;
+    private readonly EngineContext engine;
     private readonly SqliteLeaderboardStore store;
     private readonly SerialWorker worker;
     private readonly List<ScoreReport> kept = [];
@@ -31,12 +32,11 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     private TimeSpan retryDelay = FirstRetry;
     private int showCount;
 
-    /// <param name="scene">The scene the leaderboard screen is shown in; its engine services give the data folder, settings and log.</param>
-    public SqliteLeaderboard(Scene scene)
+    /// <param name="engine">The engine services that give the data folder, settings, log, clock and main thread.</param>
+    public SqliteLeaderboard(EngineContext engine)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        this.scene = scene;
-        var engine = scene.Context;
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
         store = new SqliteLeaderboardStore(engine.Storage.Path);
         worker = new SerialWorker(engine.MainThread);
         localName = LeaderboardName.Clean(engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName);
@@ -63,13 +63,13 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     /// <summary>The screen, once it has been shown.</summary>
     public SqliteLeaderboardScreen? Screen => screen;
 
-    private Logging.DebugLog Log => scene.Context.Log;
+    private Logging.DebugLog Log => engine.Log;
 
     public void SignIn(Action<bool> completion)
     {
         IsSignedIn = true;
         Log.Log($"Leaderboard: signed in as {localName}.");
-        scene.Context.MainThread.Post(() => completion(true));
+        engine.MainThread.Post(() => completion(true));
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completion)
@@ -77,10 +77,10 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         if (!IsSignedIn)
         {
             Log.Warning($"Leaderboard: not signed in, score {score} not reported.");
-            scene.Context.MainThread.Post(() => completion(false));
+            engine.MainThread.Post(() => completion(false));
             return;
         }
-        kept.Add(new ScoreReport(leaderboardId, localName, score, scene.Context.Clock.LocalNow.ToUniversalTime(), completion));
+        kept.Add(new ScoreReport(leaderboardId, localName, score, engine.Clock.LocalNow.ToUniversalTime(), completion));
         WriteKept();
     }
 
@@ -97,9 +97,11 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     }
 
     /// <summary>Shows the screen at once with a loading line; the rows follow when the read ends.</summary>
-    public void ShowLeaderboard(string leaderboardId)
+    public void ShowLeaderboard(Scene scene, string leaderboardId)
     {
-        screen ??= SqliteLeaderboardScreen.Create(scene, Font);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (screen is null || screen.SceneObject.Scene != scene)
+            screen = SqliteLeaderboardScreen.Create(scene, Font);
         screen.ShowLoading();
         var shown = ++showCount;
         var target = screen;
@@ -164,7 +166,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         retryDue = true;
         var delay = retryDelay;
         retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
-        var mainThread = scene.Context.MainThread;
+        var mainThread = engine.MainThread;
         _ = Task.Delay(delay).ContinueWith(_ => mainThread.Post(() =>
         {
             retryDue = false;

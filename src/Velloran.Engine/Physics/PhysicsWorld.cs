@@ -8,7 +8,7 @@ namespace Velloran.Engine.Physics;
 
 /// <summary>
 /// A 2D physics world (Aether.Physics2D) for the rigid bodies and colliders under <see cref="Root"/> (the
-/// whole scene when none). Add it to <see cref="Scene.PhysicsWorlds"/> while authoring; the frame loop
+/// whole scene when none). Add it with <see cref="Scene.AddPhysicsWorld"/> while authoring; the frame loop
 /// steps it at the fixed rate. Each step: transforms moved by the game are pushed to their bodies, the
 /// world steps, position locks are applied, bodies are written back to their transforms, and the trigger
 /// enters and exits found during the step are delivered. Scene units become metres by one factor.
@@ -50,8 +50,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         if (o.Scene is not { } scene)
             return null;
-        foreach (var stepper in scene.PhysicsWorlds)
-            if (stepper is PhysicsWorld w && w.Contains(o))
+        var worlds = scene.PhysicsWorlds;
+        for (var i = 0; i < worlds.Count; i++)
+            if (worlds[i] is PhysicsWorld w && w.Contains(o))
                 return w;
         return null;
     }

@@ -11,6 +11,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> pendingRemoval = [];
+    private readonly List<IPhysicsStepper> physicsWorlds = [];
 
     public Scene(EngineContext context) => Context = context;
 
@@ -20,7 +21,14 @@ public sealed class Scene
     internal RoutineRunner Routines { get; } = new();
 
     /// <summary>Physics worlds stepped by the frame loop, in the order they were added.</summary>
-    public List<IPhysicsStepper> PhysicsWorlds { get; } = [];
+    public IReadOnlyList<IPhysicsStepper> PhysicsWorlds => physicsWorlds;
+
+    /// <summary>Adds a world for the frame loop to step at the fixed rate, after those added before it.</summary>
+    public void AddPhysicsWorld(IPhysicsStepper world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        physicsWorlds.Add(world);
+    }
 
     public SceneObject AddRoot(SceneObject root)
     {

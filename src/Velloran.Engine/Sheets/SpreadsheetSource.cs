@@ -12,33 +12,36 @@ namespace Velloran.Engine.Sheets;
 /// on the main thread: a pull is one HTTP request awaited by a routine on the owner component, and its
 /// completion is called from that routine. A pull never changes the asset's built-in copy.
 /// </summary>
-public sealed class SpreadsheetSource(SheetsAsset asset)
+public sealed class SpreadsheetSource
 {
-    private Component? owner;
-    private JsonRowSerializer? serializer;
-    private DebugLog log = null!;
-    private HttpFetcher http = null!;
+    private readonly Component owner;
+    private readonly JsonRowSerializer serializer;
+    private readonly DebugLog log;
+    private readonly HttpFetcher http;
     private ServiceEndpoint? endpoint;
     private string? setupProblem;
     private IReadOnlyDictionary<string, SheetTable>? current;
 
-    public SheetsAsset Asset { get; } = asset;
-
     /// <summary>
-    /// Takes the owner whose routines run the pulls and the serializer for rows, reads the service settings
-    /// and the built-in copy. True when the built-in copy gave sheet data.
+    /// Takes the asset, the owner (in a scene) whose routines run the pulls and the serializer for rows;
+    /// reads the service settings and the built-in copy.
     /// </summary>
-    public bool Initialise(Component owner, JsonRowSerializer serializer)
+    public SpreadsheetSource(SheetsAsset asset, Component owner, JsonRowSerializer serializer)
     {
-        var engine = owner.SceneObject.Scene?.Context ?? throw new InvalidOperationException("The owner is not in a scene.");
+        ArgumentNullException.ThrowIfNull(asset);
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(serializer);
+        var engine = owner.SceneObject?.Scene?.Context ?? throw new InvalidOperationException("The owner is not in a scene.");
+        Asset = asset;
         this.owner = owner;
         this.serializer = serializer;
         log = engine.Log;
         http = engine.Http;
         ResolveEndpoint(engine.Settings);
         current = ReadBuiltInCopy();
-        return current is not null;
     }
+
+    public SheetsAsset Asset { get; }
 
     /// <summary>
     /// A new list of the sheet's records in row order: empty when there is no sheet data at all, and empty
@@ -46,7 +49,6 @@ public sealed class SpreadsheetSource(SheetsAsset asset)
     /// </summary>
     public List<T> ReadSheet<T>(string sheetName) where T : class, new()
     {
-        var rows = serializer ?? throw new InvalidOperationException("Initialise the data source first.");
         if (current is null)
             return [];
         if (!current.TryGetValue(sheetName, out var table))
@@ -59,7 +61,7 @@ public sealed class SpreadsheetSource(SheetsAsset asset)
             log.Warning($"Spreadsheet: sheet '{sheetName}' holds {table.Definition.RecordKind} records, not {typeof(T).Name}.");
             return [];
         }
-        return rows.Deserialize<T>(table);
+        return serializer.Deserialize<T>(table);
     }
 
     /// <summary>
@@ -69,16 +71,15 @@ public sealed class SpreadsheetSource(SheetsAsset asset)
     /// </summary>
     public bool Pull(Action<bool> completion)
     {
-        var runner = owner ?? throw new InvalidOperationException("Initialise the data source first.");
         if (endpoint is null || Asset.Sheets.Count == 0)
         {
-            runner.StartRoutine(FailNextFrame(setupProblem ?? $"no sheets are configured in '{Asset.Name}'", completion));
+            owner.StartRoutine(FailNextFrame(setupProblem ?? $"no sheets are configured in '{Asset.Name}'", completion));
             return false;
         }
         var dimension = RequestDimension();
         var request = http.Get(endpoint.RequestAddress(Asset.Sheets, dimension));
         log.Log($"Spreadsheet: requesting {Asset.Sheets.Count} sheets from {endpoint.LogAddress}");
-        runner.StartRoutine(AwaitAnswer(request, dimension, completion));
+        owner.StartRoutine(AwaitAnswer(request, dimension, completion));
         return true;
     }
 
@@ -106,7 +107,7 @@ public sealed class SpreadsheetSource(SheetsAsset asset)
         }
         try
         {
-            if (serializer!.ReadSheets(request.Body, Asset.Sheets, dimension) is { } fetched)
+            if (serializer.ReadSheets(request.Body, Asset.Sheets, dimension) is { } fetched)
                 current = fetched;
             return true;
         }
@@ -149,7 +150,7 @@ public sealed class SpreadsheetSource(SheetsAsset asset)
         }
         try
         {
-            return serializer!.ReadSheets(copy, Asset.Sheets, null);
+            return serializer.ReadSheets(copy, Asset.Sheets, null);
         }
         catch (SheetFormatException e)
         {

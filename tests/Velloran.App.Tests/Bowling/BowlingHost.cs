@@ -26,12 +26,12 @@ internal sealed class BowlingHost
             AssetsFolder = assetsFolder,
             Log = Log,
             RandomSeed = Seed,
-            Leaderboard = Leaderboard,
+            Leaderboard = _ => Leaderboard,
             Settings = SettingsStore.FromValues(settings ?? []),
         }, FrameTime);
         var globalsObject = Host.Scene.AddRoot(new SceneObject("GlobalsObject"));
         Globals = globalsObject.AddComponent(new GlobalsScript());
-        Root = BowlingScene.Build(Host.Scene, Globals);
+        Root = BowlingScene.Build(Host.Scene, Globals).Root;
         Game = Root.GetRequiredComponent<BowlingScript>();
         Host.Scene.Load();
     }

@@ -1,6 +1,7 @@
 using Quillmoor.Velloran;
 using Velloran.Engine.Audio;
 using Velloran.Engine.Hosting;
+using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Platform;
 using Velloran.Engine.Scenes;
@@ -11,7 +12,8 @@ namespace Velloran.App.Tests.Shell;
 /// <summary>The whole app scene on a headless host at 60 frames per second, with a recording browser.</summary>
 internal sealed class ShellHost
 {
-    public ShellHost(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? assetsFolder = null)
+    public ShellHost(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? assetsFolder = null,
+        Func<EngineContext, ILeaderboardService>? leaderboard = null)
     {
         Audio = new NullAudioDevice();
         Log = new DebugLog();
@@ -23,6 +25,7 @@ internal sealed class ShellHost
             RandomSeed = 7,
             AssetsFolder = assetsFolder,
             Settings = SettingsStore.FromValues(settings ?? []),
+            Leaderboard = leaderboard,
         });
         VelloranScene.Build(Host.Scene);
         // Creation runs at load, in the first frame; load now so tests can read the wiring before frames run.

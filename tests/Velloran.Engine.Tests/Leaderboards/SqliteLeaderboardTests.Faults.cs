@@ -29,7 +29,7 @@ public sealed partial class SqliteLeaderboardTests
 
         bool? result = null;
         board.ReportScore(42, Board, ok => result = ok);
-        board.ShowLeaderboard(Board);
+        board.ShowLeaderboard(host.Scene, Board);
         Assert.Equal(SqliteLeaderboardScreen.LoadingText, StatusLine);
         var frames = 0;
         Assert.True(Pump(() => { frames++; return result is not null && board.InFlightCount == 0; }));
@@ -68,7 +68,7 @@ public sealed partial class SqliteLeaderboardTests
             DataFolder = folder,
             Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, raw)]),
         });
-        using var named = new SqliteLeaderboard(otherHost.Scene);
+        using var named = new SqliteLeaderboard(otherHost.Context);
 
         named.SignIn(_ => { });
         Assert.Equal(shown, named.PlayerName);

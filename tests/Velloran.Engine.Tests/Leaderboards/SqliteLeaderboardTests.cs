@@ -24,9 +24,9 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
             Log = log,
             DataFolder = folder,
             Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, "Ada")]),
+            Leaderboard = static engine => new SqliteLeaderboard(engine),
         });
-        board = new SqliteLeaderboard(host.Scene);
-        host.Context.Leaderboard = board;
+        board = (SqliteLeaderboard)host.Context.Leaderboard;
     }
 
     public void Dispose()
@@ -49,7 +49,7 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
 
     private void Show(string id = Board)
     {
-        board.ShowLeaderboard(id);
+        board.ShowLeaderboard(host.Scene, id);
         Assert.True(Pump(() => board.InFlightCount == 0 && host.Context.MainThread.IsEmpty), "the scores were not read");
         host.RunFrame();
     }

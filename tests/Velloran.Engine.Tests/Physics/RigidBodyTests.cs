@@ -14,7 +14,7 @@ public sealed class RigidBodyTests
     public RigidBodyTests()
     {
         world = new PhysicsWorld(gravity: new Vector2(0, -1000));
-        host.Scene.PhysicsWorlds.Add(world);
+        host.Scene.AddPhysicsWorld(world);
     }
 
     private RigidBody Body(string name, Vector2 at, RigidBody? body = null)

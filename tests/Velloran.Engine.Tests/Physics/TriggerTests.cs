@@ -26,7 +26,7 @@ public sealed class TriggerTests
     // A ball trigger rolling right at 10 units per step through a fixed 40 × 40 hole centred at x = 100.
     private (RigidBody Ball, Recorder OnBall, Recorder OnHole) Build(Action<Collider>? onEnter = null)
     {
-        host.Scene.PhysicsWorlds.Add(new PhysicsWorld(gravity: Vector2.Zero));
+        host.Scene.AddPhysicsWorld(new PhysicsWorld(gravity: Vector2.Zero));
         var hole = host.Scene.AddRoot(new SceneObject("hole"));
         hole.Transform.LocalPosition = new Vector3(100, 0, 0);
         hole.AddComponent(new BoxCollider { Size = new Vector2(40, 40), IsTrigger = true });

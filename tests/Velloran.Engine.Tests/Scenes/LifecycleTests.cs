@@ -93,7 +93,7 @@ public sealed class LifecycleTests
     {
         var probe = Add(t.Root("P"), "p");
         var world = new CountingWorld();
-        t.Scene.PhysicsWorlds.Add(world);
+        t.Scene.AddPhysicsWorld(world);
         t.Host.RunFrame(1e-6); // the first frame starts the probe; physics skips components not yet started
         probe.EachFrame = null;
         var before = probe.PhysicsSteps;
@@ -121,7 +121,7 @@ public sealed class LifecycleTests
     public void Each_physics_step_calls_components_first_then_the_worlds()
     {
         var probe = Add(t.Root("P"), "p");
-        t.Scene.PhysicsWorlds.Add(new CountingWorld(log));
+        t.Scene.AddPhysicsWorld(new CountingWorld(log));
         t.Host.RunFrame();
         log.Clear();
         t.Host.RunFrame(0.04);

@@ -18,8 +18,7 @@ internal sealed class SourceHarness
         var holder = Host.Scene.AddRoot(new SceneObject("Owner"));
         var owner = holder.AddComponent(new SourceOwner());
         Host.RunFrame();
-        Source = new SpreadsheetSource(asset);
-        Source.Initialise(owner, new JsonRowSerializer(new SheetTextConverter()));
+        Source = new SpreadsheetSource(asset, owner, new JsonRowSerializer(new SheetTextConverter()));
     }
 
     public DebugLog Log { get; } = new();
