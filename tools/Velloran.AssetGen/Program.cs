@@ -31,6 +31,7 @@ BowlingTitleArt.Write(writer);
 BowlingUiArt.Write(writer);
 BombArt.Write(writer);
 ExplosionArt.Write(writer);
+FeedbackArt.Write(writer);
 SplashArt.Write(writer);
 
 SoundEffects.Write(writer);

@@ -14,8 +14,13 @@ internal static partial class BowlingScene
     /// <summary>The shell's top bar with the back button covers the top 200 canvas pixels; full-screen layers stop under it.</summary>
     private const float TopBarHeight = 200f;
 
+    private const string LifeIconsName = "LifeIcons";
+
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Color Ink = Color.FromBytes(20, 16, 40);
+
+    /// <summary>The green of starting and agreeing, which stands out on the wooden lane.</summary>
+    private static readonly Color Go = Color.FromBytes(40, 180, 84);
 
     private static void BuildCanvas(SceneObject root, BowlingScript script, Font? font)
     {
@@ -58,6 +63,8 @@ internal static partial class BowlingScene
         script.reshuffleButton = SceneKit.Ui("ReshuffleButton", hud, new Vector2(1, 0), new Vector2(-215, 105), new Vector2(380, 110));
         CaptionedButton(script.reshuffleButton, "reshuffle", "RESHUFFLE", script.ReshufflePressed, SceneKit.Amber, Ink, font).Interactable = false;
 
+        // The life icons are added by the feedback pictures; their holder sits here so the tutorial covers them.
+        SceneKit.Fill(LifeIconsName, hud);
         BuildTutorial(hud, script, font);
     }
 
@@ -76,7 +83,7 @@ internal static partial class BowlingScene
         SceneKit.Text(text, "Flick the bomb up the lane to blow up the pin! Oil and wind push it sideways; rocks and water cost a life.",
             font, 54, TextAnchor.MiddleCenter, Color.White, bestFit: true);
         var close = SceneKit.Ui("CloseButton", panel, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(420, 121));
-        CaptionedButton(close, "close", "CLOSE", script.CloseTutorial, SceneKit.Red, Color.White, font);
+        CaptionedButton(close, "go", "GOT IT", script.CloseTutorial, Go, Color.White, font);
     }
 
     private static void BuildTitleMenu(SceneObject canvas, BowlingScript script, Font? font)
@@ -88,7 +95,7 @@ internal static partial class BowlingScene
         Picture(title, UiSprite(engine, "bowling_title"), SceneKit.Orange).PreserveAspect = true;
         script.bowlingTitle = title;
         var play = SceneKit.Ui("PlayButton", menu, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(520, 150));
-        CaptionedButton(play, "play", "PLAY", script.ResetGame, SceneKit.Orange, Color.White, font);
+        CaptionedButton(play, "go", "PLAY", script.ResetGame, Go, Color.White, font);
         var scores = SceneKit.Ui("HighScoresButton", menu, new Vector2(0.5f, 0.4f), new Vector2(0, -190), new Vector2(520, 150));
         CaptionedButton(scores, "scores", "HIGH SCORES", script.OpenHighScores, SceneKit.Purple, Color.White, font);
     }

@@ -37,8 +37,10 @@ internal static partial class BowlingScene
     {
         var root = scene.AddRoot(new SceneObject("BowlingGame", active: false));
         var script = new BowlingScript { globalsScript = globals };
-        BuildWorld(new SceneObject("BowlingWorld", root), script);
+        var world = new SceneObject("BowlingWorld", root);
+        BuildWorld(world, script);
         BuildCanvas(root, script, globals.font_segasaturn);
+        BuildFeedback(world, script);
         root.AddComponent(script);
         return new BowlingHandle(root, script);
     }

@@ -4,7 +4,7 @@ using Velloran.AssetGen.Effects;
 
 namespace Velloran.AssetGen.Bowling;
 
-/// <summary>The bowling game's title art: a big lit bomb beside the words "BOMB" and "BOWL".</summary>
+/// <summary>The bowling game's title art: a big lit bomb beside the words "BOMB" and "BOWLING".</summary>
 public static class BowlingTitleArt
 {
     public static void Write(AssetWriter writer) =>
@@ -27,8 +27,8 @@ public static class BowlingTitleArt
         var tip = BombPainter.Draw(canvas, new SKPoint(184, 206), 100);
         Spark.Draw(canvas, tip, 40, new Rng(0xB0B_7171EUL));
 
-        using var top = Fonts.SpacedTextPath("BOMB", 150, 4, 612, 108);
-        using var bottom = Fonts.SpacedTextPath("BOWL", 150, 4, 612, 262);
+        using var top = Fonts.SpacedTextPath("BOMB", 150, 4, 612, 116);
+        using var bottom = Fonts.SpacedTextPath("BOWLING", 96, 2, 612, 260);
         foreach (var word in new[] { top, bottom })
         {
             word.Transform(Skew(-0.12f, word.Bounds.MidY));

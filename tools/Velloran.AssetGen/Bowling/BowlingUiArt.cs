@@ -7,10 +7,14 @@ namespace Velloran.AssetGen.Bowling;
 /// <summary>The bowling game's overlay art: the shared neon panel, its four label-less buttons and the tutorial hand.</summary>
 public static class BowlingUiArt
 {
+    private static readonly SKColor Go = new(40, 180, 84);
+
     public static void Write(AssetWriter writer)
     {
         writer.Png("sprites/bowling/panel.png", 900, 900, DrawPanel);
-        (string Name, SKColor Face)[] buttons = [("play", Palette.Orange), ("scores", Palette.Purple), ("close", Palette.Red), ("reshuffle", Palette.Amber)];
+        // "go" is the green of starting and agreeing (play, got it), which stands out on the wooden lane.
+        (string Name, SKColor Face)[] buttons =
+            [("play", Palette.Orange), ("scores", Palette.Purple), ("close", Palette.Red), ("reshuffle", Palette.Amber), ("go", Go)];
         foreach (var (name, face) in buttons)
         {
             var style = new ButtonStyle(face, null, 44, 14);

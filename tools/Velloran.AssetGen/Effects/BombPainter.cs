@@ -5,11 +5,12 @@ namespace Velloran.AssetGen.Effects;
 
 /// <summary>
 /// The cartoon bomb that stands in for the bowling ball: a glossy black sphere, a metal collar and a
-/// short curled fuse; returns where the fuse ends so a spark can be drawn there.
+/// short curled fuse; returns where the fuse ends so a spark can be drawn there. Without the fuse only
+/// the collar is drawn, for pictures that carry the fuse separately or have lost it.
 /// </summary>
 public static class BombPainter
 {
-    public static SKPoint Draw(SKCanvas canvas, SKPoint c, float r)
+    public static SKPoint Draw(SKCanvas canvas, SKPoint c, float r, bool withFuse = true)
     {
         var u = r / 32f;
         using (var shadow = Paints.Blurred(Palette.Alpha(SKColors.Black, 0.45f), 3 * u))
@@ -18,8 +19,9 @@ public static class BombPainter
         }
         var collarAt = new SKPoint(c.X + (r * 0.64f), c.Y - (r * 0.77f));
         var tip = new SKPoint(c.X + (r * 1.18f), c.Y - (r * 1.32f));
-        using (var curve = new SKPathBuilder())
+        if (withFuse)
         {
+            using var curve = new SKPathBuilder();
             curve.MoveTo(collarAt);
             curve.CubicTo(collarAt.X + (6 * u), collarAt.Y - (10 * u), tip.X - (10 * u), tip.Y + (2 * u), tip.X, tip.Y);
             using var fuse = curve.Detach();

@@ -5,7 +5,7 @@ namespace Velloran.AssetGen.Effects;
 
 /// <summary>
 /// Six frames of the bomb dropping into the water, seen from above: a foam crown, a ring of droplets
-/// flying outward and ripples that spread and fade.
+/// flying outward and ripples that spread and fade, outlined in ink so that they stand out on the water.
 /// </summary>
 public static class SplashArt
 {
@@ -35,7 +35,7 @@ public static class SplashArt
         }
         if (frame <= 3)
         {
-            DrawCrown(canvas, 24 + (frame * 11), 1f - (frame * 0.24f));
+            DrawCrown(canvas, 30 + (frame * 14), 1f - (frame * 0.2f));
         }
         DrawDroplets(canvas, t, fade);
     }
@@ -55,6 +55,8 @@ public static class SplashArt
         using var fill = Paints.Radial(center, radius * 1.1f,
             [Palette.Alpha(new SKColor(10, 50, 110), alpha), Palette.Alpha(new SKColor(60, 150, 220), alpha * 0.7f), Palette.Alpha(foam, alpha)],
             [0.35f, 0.6f, 0.9f]);
+        using var ink = Paints.Stroke(Palette.Alpha(Palette.Ink, alpha * 0.8f), 7f);
+        canvas.DrawPath(crown, ink);
         canvas.DrawPath(crown, fill);
         using var edge = Paints.Stroke(Palette.Alpha(foam, alpha), 3f);
         canvas.DrawPath(crown, edge);
@@ -62,6 +64,8 @@ public static class SplashArt
 
     private static void DrawRipple(SKCanvas canvas, float radius, float alpha, float width)
     {
+        using var shade = Paints.Stroke(Palette.Alpha(Palette.Ink, alpha * 0.5f), width + 4);
+        canvas.DrawCircle(center, radius, shade);
         using var ring = Paints.Stroke(Palette.Alpha(spray, alpha), width);
         canvas.DrawCircle(center, radius, ring);
         using var rim = Paints.Stroke(Palette.Alpha(foam, alpha), width * 0.35f);
@@ -72,13 +76,13 @@ public static class SplashArt
     {
         var rng = new Rng(0x5B1A54UL);
         using var fill = Paints.Fill(Palette.Alpha(foam, fade));
-        using var edge = Paints.Stroke(Palette.Alpha(new SKColor(40, 120, 200), fade * 0.8f), 2);
+        using var edge = Paints.Stroke(Palette.Alpha(Palette.Ink, fade * 0.85f), 3);
         for (var i = 0; i < Droplets; i++)
         {
             var a = (i * MathF.PI * 2 / Droplets) + rng.Range(-0.15f, 0.15f);
             var reach = rng.Range(0.75f, 1f);
             var d = (30 + (58 * MathF.Sqrt(t))) * reach;
-            var r = rng.Range(4.5f, 7.5f) * (1f - (0.5f * t));
+            var r = rng.Range(6f, 10f) * (1f - (0.45f * t));
             canvas.Save();
             canvas.Translate(center.X + (MathF.Cos(a) * d), center.Y + (MathF.Sin(a) * d));
             canvas.RotateRadians(a);
