@@ -31,10 +31,7 @@ internal sealed class RaylibWindow : IDisposable
     public static RaylibWindow? Open(int width, int height, bool fullscreen, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (vsync)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(Hints(vsync));
         Raylib.InitWindow(width, height, "Velloran");
         if (!Raylib.IsWindowReady())
             return null;
@@ -47,6 +44,19 @@ internal sealed class RaylibWindow : IDisposable
             Raylib.ToggleFullscreen();
         }
         return new RaylibWindow();
+    }
+
+    /// <summary>
+    /// The window hints the app opens its window with (the start-up benchmark's bare window uses them too).
+    /// No multisampling: the art is textured quads whose edges the textures antialias themselves, so 4x
+    /// samples changed no pixel visibly, yet doubled every frame's cost under software rendering.
+    /// </summary>
+    public static ConfigFlags Hints(bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     /// <summary>True once the user has asked to close the window.</summary>
