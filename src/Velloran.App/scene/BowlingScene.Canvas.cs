@@ -113,5 +113,15 @@ internal static partial class BowlingScene
         SceneKit.Text(label, "SCORE", font, 56, TextAnchor.MiddleCenter, Color.White, bestFit: true);
         script.gameoverScore = SceneKit.Ui("GameoverScore", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(600, 220));
         SceneKit.Text(script.gameoverScore, "0", font, 180, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+
+        var result = new BowlingResultScript { bowlingScript = script };
+        result.newBestBadge = SceneKit.Ui("NewBest", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 115), new Vector2(560, 90), active: false);
+        SceneKit.Text(result.newBestBadge, "NEW BEST!", font, 76, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+        result.bestText = SceneKit.Ui("BestText", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -295), new Vector2(600, 70), active: false);
+        SceneKit.Text(result.bestText, "BEST: 0", font, 56, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        result.notSavedText = SceneKit.Ui("NotSaved", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(700, 50), active: false);
+        SceneKit.Text(result.notSavedText, BowlingResultScript.NOT_SAVED_TEXT, font, 34, TextAnchor.MiddleCenter, SceneKit.Red, bestFit: true);
+        // On the game's root beside the game, which stays shown through game over and the title.
+        canvas.Parent!.AddComponent(result);
     }
 }

@@ -56,7 +56,9 @@ public sealed partial class BowlingScript
         fuze.SetActive(false);
         Write(gameoverScore, score.ToString(CultureInfo.InvariantCulture));
         gameStarted = false;
-        Engine.Leaderboard.ReportScore(score, leaderboardId, static _ => { });
+        // The game goes on whatever the report does; the flag is kept only so the panel can say it.
+        scoreStored = null;
+        Engine.Leaderboard.ReportScore(score, leaderboardId, stored => scoreStored = stored);
     }
 
     // A crash, a splash or a ball past the top: a life lost, the same bowling frame kept.

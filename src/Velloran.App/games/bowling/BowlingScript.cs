@@ -64,7 +64,13 @@ public sealed partial class BowlingScript : Component
     public Vector2 mouseDownPosition;
     public bool tutorialSeen;
 
+    /// <summary>Whether the last reported score was stored: null until the leaderboard answers.</summary>
+    public bool? scoreStored;
+
     private string leaderboardId = DefaultLeaderboardId;
+
+    /// <summary>The leaderboard the game reports to, from the settings.</summary>
+    public string LeaderboardId => leaderboardId;
     private BoxCollider ballCollider = null!;
     private BoxCollider pinCollider = null!;
     private BoxCollider rockCollider = null!;
