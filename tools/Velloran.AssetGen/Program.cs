@@ -5,6 +5,7 @@ using Velloran.AssetGen.Buttons;
 using Velloran.AssetGen.Decorations;
 using Velloran.AssetGen.Drawing;
 using Velloran.AssetGen.Effects;
+using Velloran.AssetGen.Obstacles;
 using Velloran.AssetGen.Shell;
 
 // Regenerates every sprite and sound of the app. The output depends only on this code, the seeds in it
@@ -33,6 +34,7 @@ BombArt.Write(writer);
 ExplosionArt.Write(writer);
 FeedbackArt.Write(writer);
 SplashArt.Write(writer);
+ObstacleArt.Write(writer);
 
 SoundEffects.Write(writer);
 IntroJingle.Write(writer);

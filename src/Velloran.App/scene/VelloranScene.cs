@@ -15,6 +15,8 @@ public static class VelloranScene
         ArgumentNullException.ThrowIfNull(scene);
         var shell = ShellScene.Build(scene);
         DataScene.Build(scene, shell);
+        // Not opened from the menu and arranged by nothing: the obstacle module only stands in the scene.
+        ObstacleScene.Build(scene);
         IMenuScreen[] screens =
         [
             BowlingScene.Build(scene, shell.Globals),
