@@ -30,6 +30,8 @@ public sealed class SheetDataLoaderTests
         Assert.EndsWith("<b>linkURL:</b> https://gridline.example.com/\n\n", lines[first + 2], StringComparison.Ordinal);
         Assert.Equal("SheetDataLoader: starting an asynchronous pull from the spreadsheet service", lines[first + 3]);
         Assert.DoesNotContain(lines, static l => l.StartsWith("Warning:", StringComparison.Ordinal));
+        // The pull is on its way; on a busy machine it may not have reached the server yet.
+        await app.Host.SettleAsync();
         Assert.Single(app.Server.Requests);
     }
 
