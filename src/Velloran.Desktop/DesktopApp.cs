@@ -57,7 +57,10 @@ internal static class DesktopApp
 #pragma warning disable RS0030 // The one place the wall clock enters: the engine clock's local date.
             LocalNow = static () => DateTime.Now,
 #pragma warning restore RS0030
-            Leaderboard = static engine => new SqliteLeaderboard(engine),
+            // With an event-wide service set, this computer's board is its outbox's companion and fallback.
+            Leaderboard = engine => desktop.LeaderboardService is { } service
+                ? new RemoteLeaderboard(engine, new SqliteLeaderboard(engine), service)
+                : new SqliteLeaderboard(engine),
         });
         ctx.Input.TouchEmulation = desktop.TouchEmulation;
         player?.Bind(ctx.Clock, ctx.Screen);

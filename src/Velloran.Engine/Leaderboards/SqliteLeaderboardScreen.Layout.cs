@@ -13,6 +13,7 @@ public sealed partial class SqliteLeaderboardScreen
     private static readonly Color PanelColor = Color.FromBytes(10, 16, 44);
     private static readonly Color BorderColor = Color.FromBytes(181, 48, 225);
     private static readonly Color CloseColor = Color.FromBytes(249, 73, 76);
+    private static readonly Color NoticeColor = Color.FromBytes(238, 143, 31);
 
     /// <summary>Adds the screen to the scene, hidden, as a root of its own.</summary>
     internal static SqliteLeaderboardScreen Create(Scene scene, Font? font)
@@ -39,6 +40,8 @@ public sealed partial class SqliteLeaderboardScreen
             screen.rows[i].Name.Wrap = false;
             screen.rows[i].Name.Ellipsis = true;
         }
+        screen.notice = Label("Notice", panel, new Vector2(0, -440), new Vector2(860, 70), "", font, 40, TextAnchor.MiddleCenter, NoticeColor);
+        screen.notice.SceneObject.SetActive(false);
         screen.status = Label("Status", panel, new Vector2(0, 60), new Vector2(820, 300), "", font, 60, TextAnchor.MiddleCenter, RowColor);
 
         var close = Box("CloseButton", panel, new Vector2(0, -560), new Vector2(440, 140), CloseColor);

@@ -21,17 +21,23 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
 
     private readonly Row[] rows = new Row[SqliteLeaderboardDatabase.TopCount];
     private TextElement status = null!;
+    private TextElement notice = null!;
 
     private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score);
 
     /// <summary>The status line shown instead of rows (empty while rows are listed).</summary>
     public string StatusText => status.SceneObject.ActiveSelf ? status.Text : "";
 
+    /// <summary>The line under the rows that says where they come from (empty when none is shown).</summary>
+    public string NoticeText => notice.SceneObject.ActiveSelf ? notice.Text : "";
+
     public bool IsShown => SceneObject.ActiveSelf;
 
-    /// <summary>Shows the rows, or the unavailable line when they could not be read (none).</summary>
-    public void Show(IReadOnlyList<LeaderboardEntry>? entries)
+    /// <summary>Shows the rows, or the unavailable line when they could not be read (none), and an optional notice line under them.</summary>
+    public void Show(IReadOnlyList<LeaderboardEntry>? entries, string? noticeText = null)
     {
+        notice.Text = noticeText ?? "";
+        notice.SceneObject.SetActive(noticeText is not null);
         for (var i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
@@ -54,6 +60,7 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     /// <summary>Shows the screen with the loading line while the rows are read.</summary>
     public void ShowLoading()
     {
+        notice.SceneObject.SetActive(false);
         foreach (var row in rows)
             row.Root.SetActive(false);
         status.Text = LoadingText;

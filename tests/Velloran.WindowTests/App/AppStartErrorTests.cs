@@ -19,6 +19,8 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Window:Width=wide" }, null, "Velloran: Setting 'Window:Width': 'wide' is not a whole number.")]
     [InlineData(new[] { "--Window:Height=10" }, null, "Velloran: Setting 'Window:Height': 10 is outside 320..16384.")]
     [InlineData(new string[0], "VELLORAN__Input__TouchEmulation", "Velloran: Setting 'Input:TouchEmulation': 'sometimes' is not true or false.")]
+    [InlineData(new[] { "--Leaderboard:Service=board.local:5070" }, null, "Velloran: Setting 'Leaderboard:Service': 'board.local:5070' is not an absolute http or https address.")]
+    [InlineData(new[] { "--Leaderboard:Service=ftp://board.local/" }, null, "Velloran: Setting 'Leaderboard:Service': 'ftp://board.local/' is not an absolute http or https address.")]
     [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
     [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
     public async Task A_bad_setting_or_flag_is_one_line_and_exit_2(string[] args, string? variable, string expected)
