@@ -43,7 +43,9 @@ internal static partial class BowlingScene
         var button = SceneKit.Button(o, UiSprite(engine, "button_" + art), UiSprite(engine, "button_" + art + "_pressed"), onClick, face);
         var label = SceneKit.Fill("Caption", o);
         label.GetRequiredComponent<LayoutRect>().Stretch(30, 18, 30, 12);
-        SceneKit.Text(label, caption, font, 60, TextAnchor.MiddleCenter, ink, bestFit: true).Wrap = false;
+        var text = SceneKit.Text(label, caption, font, 60, TextAnchor.MiddleCenter, ink, bestFit: true);
+        text.Wrap = false;
+        button.Label = text;
         return button;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
@@ -44,6 +45,16 @@ internal static partial class BowlingScene
             Picture(icon, script.lifeFull, SceneKit.Red).PreserveAspect = true;
             return icon;
         }).ToArray();
+        script.reshuffleNote = SceneKit.Ui("ReshuffleNote", game.bowlingCanvas, new Vector2(1, 0), new Vector2(-300, 215), new Vector2(560, 64), active: false);
+        SceneKit.Image(script.reshuffleNote, null, new Color(0, 0, 0, 0.7f));
+        var note = SceneKit.Fill("Text", script.reshuffleNote);
+        SceneKit.Text(note, "", game.globalsScript.font_segasaturn, 36, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        var reshuffle = game.reshuffleButton.GetRequiredComponent<Button>();
+        reshuffle.Pressed += () =>
+        {
+            if (!reshuffle.Interactable)
+                script.ExplainReshuffle();
+        };
         holder.AddComponent(script);
     }
 

@@ -7,17 +7,34 @@ namespace Velloran.Engine.Ui;
 /// <summary>
 /// A button: a pointer pressed and released inside it clicks it, while it is interactable. It tints its
 /// target graphic with its colour set (normal, highlighted, pressed, disabled) and, with a pressed sprite,
-/// swaps the target image's picture while held. Press and release events fire for every press.
+/// swaps the target image's picture while held. Press and release events fire for every press. The tint
+/// follows a change of state at once (not at the next frame), so a disabled button is never drawn lit,
+/// and a caption given as <see cref="Label"/> is dimmed with it while the button is disabled.
 /// </summary>
 public sealed class Button : Component, IPointerTarget
 {
     private Sprite? restingSprite;
     private bool showingPressedSprite;
+    private bool interactable = true;
 
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     public Sprite? PressedSprite { get; set; }
-    public bool Interactable { get; set; } = true;
+
+    /// <summary>The caption drawn over the button; it takes the disabled tint while the button is disabled.</summary>
+    public Graphic? Label { get; set; }
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value)
+                return;
+            interactable = value;
+            ApplyTint();
+        }
+    }
 
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; internal set; }
@@ -33,7 +50,11 @@ public sealed class Button : Component, IPointerTarget
 
     public bool AcceptsPointer => true;
 
-    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+    protected internal override void OnCreate()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+        ApplyTint();
+    }
 
     protected internal override void OnUpdate() => ApplyTint();
 
@@ -86,6 +107,8 @@ public sealed class Button : Component, IPointerTarget
 
     private void ApplyTint()
     {
+        if (Label is not null)
+            Label.StateTint = Interactable ? Color.White : Colors.Disabled;
         if (TargetGraphic is null)
             return;
         TargetGraphic.StateTint = !Interactable ? Colors.Disabled

@@ -127,4 +127,22 @@ public sealed class BowlingFeedbackTests
             Assert.Same(feedback.lifeFull, icon.GetRequiredComponent<ImageElement>().Sprite);
         });
     }
+
+    [Fact]
+    public void The_disabled_reshuffle_button_is_dimmed_with_its_caption_and_a_press_says_why_for_two_seconds()
+    {
+        bowling.Play();
+        bowling.Frames(1);
+        var reshuffle = bowling.Game.reshuffleButton.GetRequiredComponent<Button>();
+        Assert.False(reshuffle.Interactable);
+        Assert.NotNull(reshuffle.Label);
+
+        reshuffle.PointerDown(Vector2.Zero);
+        reshuffle.PointerUp(Vector2.Zero, inside: true);
+        var note = Feedback.reshuffleNote;
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(BowlingFeedbackScript.RESHUFFLE_NONE, BowlingHost.TextOf(note.FindChild("Text")!));
+        bowling.Frames(130);
+        Assert.False(note.ActiveInHierarchy);
+    }
 }

@@ -137,6 +137,26 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_disabled_button_and_its_label_are_dimmed_from_the_moment_it_is_shown_not_a_frame_later()
+    {
+        var page = new SceneObject("Page", canvas, active: false);
+        var b = AddButton(parent: page);
+        var label = new SceneObject("Label", b.Object).AddComponent(new TextElement { Text = "GO" });
+        b.Button.Label = label;
+        b.Button.Interactable = false;
+        t.Host.RunFrame();
+
+        page.SetActive(true);
+        var image = b.Object.GetRequiredComponent<ImageElement>();
+        Assert.Equal(b.Button.Colors.Disabled, image.StateTint);
+        Assert.Equal(b.Button.Colors.Disabled, label.StateTint);
+
+        b.Button.Interactable = true;
+        Assert.Equal(b.Button.Colors.Normal, image.StateTint);
+        Assert.Equal(Velloran.Engine.Graphics.Color.White, label.StateTint);
+    }
+
+    [Fact]
     public void Clicking_from_code_honours_the_interactable_flag_and_the_shown_state()
     {
         var b = AddButton();

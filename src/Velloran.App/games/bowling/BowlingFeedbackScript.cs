@@ -35,6 +35,11 @@ public sealed class BowlingFeedbackScript : Component
     public SceneObject[] lifeIcons = [];
     public Sprite? lifeFull;
     public Sprite?[] lifeBreak = [];
+    public SceneObject reshuffleNote = null!;
+
+    public const string RESHUFFLE_AFTER_THROW = "Reshuffle before you throw";
+    public const string RESHUFFLE_NONE = "No reshuffles available";
+    private const float NoteTime = 2f;
 
     public int throwsMade;
     public float hitTime;
@@ -47,6 +52,7 @@ public sealed class BowlingFeedbackScript : Component
     private bool lastFlying;
     private float knockDirection = 1;
     private float hintClock;
+    private float noteTime;
     private Vector2 crashAt;
     private float[] lifeBreakTime = [];
     private SpriteRenderer fuzeRenderer = null!;
@@ -59,10 +65,28 @@ public sealed class BowlingFeedbackScript : Component
         lifeBreakTime = new float[lifeIcons.Length];
     }
 
+    /// <summary>Says for two seconds why the reshuffle button cannot be pressed now.</summary>
+    public void ExplainReshuffle()
+    {
+        var text = reshuffleNote.FindChild("Text")!.GetRequiredComponent<TextElement>();
+        text.Text = bowlingScript.hasSwiped ? RESHUFFLE_AFTER_THROW : RESHUFFLE_NONE;
+        reshuffleNote.SetActive(true);
+        noteTime = NoteTime;
+    }
+
     protected override void OnUpdate()
     {
         var game = bowlingScript;
         var dt = Engine.Clock.DeltaTime;
+        if (noteTime > 0)
+        {
+            noteTime -= dt;
+            if (noteTime <= 0 || !game.gameStarted)
+            {
+                noteTime = 0;
+                reshuffleNote.SetActive(false);
+            }
+        }
         if (!game.gameStarted)
         {
             EndEffects();
