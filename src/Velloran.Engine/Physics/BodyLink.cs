@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Physics;
@@ -20,9 +19,6 @@ internal sealed class BodyLink(SceneObject owner, Body body, RigidBody? rigid)
     /// <summary>The world position (scene units) and rotation (degrees) last written to or read from the transform.</summary>
     public System.Numerics.Vector2 SyncedPosition { get; set; }
     public float SyncedRotation { get; set; }
-
-    /// <summary>The body's position (metres) just before the step, for the position locks.</summary>
-    public AVector2 PreStepPosition { get; set; }
 
     /// <summary>Shown in the hierarchy and switched on: the body takes part in the simulation.</summary>
     public bool IsLive => Owner.ActiveInHierarchy && (Rigid?.Enabled ?? Colliders.Count > 0 && Colliders[0].Enabled);

@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -15,21 +14,28 @@ public sealed class BoxCollider : Collider
 
     public Vector2 Size { get; set; } = Vector2.One;
 
+    private protected override Vector2 ShapeSize => Size;
+
     private protected override DistanceProxy Probe(Vector2 scale, float metresPerUnit)
     {
         var shape = (Vector2.Abs(Size * scale) * metresPerUnit, Offset * scale * metresPerUnit);
         if (shape != probeShape)
         {
             probeShape = shape;
-            var polygon = new PolygonShape(Rectangle(shape.Item1, shape.Item2), 1f) { Radius = 0 };
+            var polygon = new PolygonShape(Rectangle(shape.Item1, new AVector2(shape.Item2.X, shape.Item2.Y), 0), 1f) { Radius = 0 };
             probe = new DistanceProxy(polygon, 0);
         }
         return probe;
     }
 
-    private protected override Fixture CreateFixture(Body body, Vector2 scale, float metresPerUnit) =>
-        body.CreateFixture(new PolygonShape(Rectangle(Vector2.Abs(Size * scale) * metresPerUnit, Offset * scale * metresPerUnit), Density));
+    private protected override Shape CreateShape(in BodyPose pose, float metresPerUnit) => new PolygonShape(Outline(pose, metresPerUnit), Density);
 
-    private static Vertices Rectangle(Vector2 size, Vector2 centre) =>
-        PolygonTools.CreateRectangle(size.X / 2, size.Y / 2, new AVector2(centre.X, centre.Y), 0f);
+    private protected override void UpdateShape(Shape shape, in BodyPose pose, float metresPerUnit) =>
+        ((PolygonShape)shape).Vertices = Outline(pose, metresPerUnit);
+
+    private static Vertices Outline(in BodyPose pose, float metresPerUnit) =>
+        Rectangle(Vector2.Abs(pose.Size * pose.Scale) * metresPerUnit, pose.Centre(metresPerUnit), pose.Radians);
+
+    private static Vertices Rectangle(Vector2 size, AVector2 centre, float radians) =>
+        PolygonTools.CreateRectangle(size.X / 2, size.Y / 2, centre, radians);
 }

@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
 {
     private const float DegreesPerRadian = 180f / MathF.PI;
 
-    // Before the step: follow the object's shown state and any move the game made through the transform.
+    // Before the step: follow the object's shown state, its shapes, and any move the game made through the transform.
     private void PushToBody(BodyLink link)
     {
         var body = link.Body;
@@ -17,33 +17,38 @@ public sealed partial class PhysicsWorld
             body.Enabled = live;
         if (!live)
             return;
-        if (link.Rigid is not null)
-            for (var i = 0; i < link.Colliders.Count; i++)
-                link.Colliders[i].SyncFilter();
+        var reshaped = false;
+        for (var i = 0; i < link.Colliders.Count; i++)
+        {
+            link.Colliders[i].SyncFilter();
+            reshaped |= link.Colliders[i].SyncShape();
+        }
 
         var t = link.Owner.Transform;
         var p = t.Position;
         var position = new Vector2(p.X, p.Y);
         var rotation = t.Rotation;
-        if (position != link.SyncedPosition || rotation != link.SyncedRotation)
+        var moved = position != link.SyncedPosition || rotation != link.SyncedRotation;
+        if (moved || reshaped)
         {
+            // Placing the body again also refreshes its shapes' bounds in the broad phase.
             body.SetTransform(ToMetres(position), rotation / DegreesPerRadian);
             if (body.BodyType != BodyType.Static)
                 body.Awake = true;
             link.SyncedPosition = position;
             link.SyncedRotation = rotation;
         }
-        link.Rigid?.BeforeStep(body);
-        link.PreStepPosition = body.Position;
+        if (reshaped && body.BodyType == BodyType.Dynamic)
+            body.ResetMassData();
+        link.Rigid?.BeforeStep(body, moved);
     }
 
-    // After the step: hold the locked axes, then move the object to where its body went.
+    // After the step: move the object to where its body went.
     private void PullFromBody(BodyLink link)
     {
         var body = link.Body;
         if (link.Rigid is null || !body.Enabled || body.BodyType == BodyType.Static)
             return;
-        link.Rigid.AfterStep(body, link.PreStepPosition);
 
         var t = link.Owner.Transform;
         var z = t.Position.Z;
@@ -72,9 +77,17 @@ public sealed partial class PhysicsWorld
         delivering.Clear();
     }
 
+    // The collider's own object hears it, and so does its body's object when the collider sits on a child of it.
     private static void Tell(Collider self, Collider other, bool enter)
     {
-        var components = self.SceneObject.Components;
+        TellObject(self.SceneObject, other, enter);
+        if (self.AttachedBody is { } body && body.SceneObject != self.SceneObject)
+            TellObject(body.SceneObject, other, enter);
+    }
+
+    private static void TellObject(Scenes.SceneObject target, Collider other, bool enter)
+    {
+        var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not ITriggerListener listener || !components[i].IsActiveAndEnabled)

@@ -9,9 +9,10 @@ namespace Velloran.Engine.Physics;
 /// <summary>
 /// A 2D physics world (Aether.Physics2D) for the rigid bodies and colliders under <see cref="Root"/> (the
 /// whole scene when none). Add it with <see cref="Scene.AddPhysicsWorld"/> while authoring; the frame loop
-/// steps it at the fixed rate. Each step: transforms moved by the game are pushed to their bodies, the
-/// world steps, position locks are applied, bodies are written back to their transforms, and the trigger
-/// enters and exits found during the step are delivered. Scene units become metres by one factor.
+/// steps it at the fixed rate. Each step: transforms moved by the game, changed shapes, position locks and
+/// joints are pushed to their bodies, the world steps, bodies are written back to their transforms, and
+/// the trigger overlaps that began or ended at the new positions are delivered. Scene units become metres
+/// by one factor.
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsStepper
 {
@@ -20,6 +21,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
 
     private readonly World world = new();
     private readonly List<BodyLink> links = [];
+    private readonly List<Joint> joints = [];
+    private Body? ground;
     private List<TriggerEvent> queued = [];
     private List<TriggerEvent> delivering = [];
 
@@ -33,6 +36,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         Root = root;
         MetresPerUnit = metresPerUnit;
         Gravity = gravity ?? new Vector2(0, -9.80665f / metresPerUnit);
+        onCandidate = OnCandidate;
     }
 
     public SceneObject? Root { get; }
@@ -90,15 +94,27 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         links.Remove(link);
     }
 
-    internal void QueueTrigger(Collider a, Collider b, bool enter) => queued.Add(new TriggerEvent(a, b, enter));
+    /// <summary>A fixed body with no shapes, the other end of joints and locks held to the world.</summary>
+    internal Body Ground => ground ??= world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+
+    internal void AddJoint(nkast.Aether.Physics2D.Dynamics.Joints.Joint joint) => world.Add(joint);
+
+    internal void RemoveJoint(nkast.Aether.Physics2D.Dynamics.Joints.Joint joint) => world.Remove(joint);
+
+    internal void AddJointComponent(Joint joint) => joints.Add(joint);
+
+    internal void RemoveJointComponent(Joint joint) => joints.Remove(joint);
 
     public void Step(float seconds)
     {
         for (var i = 0; i < links.Count; i++)
             PushToBody(links[i]);
+        for (var i = 0; i < joints.Count; i++)
+            joints[i].Sync();
         world.Step(seconds);
         for (var i = 0; i < links.Count; i++)
             PullFromBody(links[i]);
+        FindTriggerPairs();
         DeliverTriggers();
     }
 }

@@ -10,8 +10,9 @@ namespace Velloran.Engine.Physics;
 /// Puts its object under the physics world that contains it: the colliders on the object become the
 /// body's shapes, and after each physics step the object's transform follows the body. Moving the object
 /// through its transform moves the body with it. Velocities and forces are in scene units (forces in
-/// kilograms times scene units per second squared). Locked axes keep their position and lose that part of
-/// the velocity at every step. Without a physics world the component holds its values and does nothing.
+/// kilograms times scene units per second squared). A locked position axis is a constraint the solver
+/// keeps with the body's joints (see <see cref="AxisLock"/>); a kinematic body simply loses that part of
+/// its velocity. Without a physics world the component holds its values and does nothing.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -20,6 +21,7 @@ public sealed class RigidBody : Component
     private RigidBodyType bodyType = RigidBodyType.Dynamic;
     private bool isKinematic;
     private Vector2 velocity;
+    private readonly AxisLock axisLock = new();
 
     /// <summary>How the body moves while <see cref="IsKinematic"/> is clear.</summary>
     public RigidBodyType BodyType
@@ -98,6 +100,9 @@ public sealed class RigidBody : Component
             world!.RemoveBody(link);
     }
 
+    /// <summary>The body in the physics world once made.</summary>
+    internal BodyLink? Link => link;
+
     /// <summary>The body this object's colliders attach to, made on first use; none outside any physics world.</summary>
     internal BodyLink? EnsureLink()
     {
@@ -117,7 +122,8 @@ public sealed class RigidBody : Component
             l.Body.BodyType = EffectiveType;
     }
 
-    internal void BeforeStep(Body body)
+    /// <param name="moved">The game moved the body through its transform since the last step.</param>
+    internal void BeforeStep(Body body, bool moved)
     {
         ApplyType();
         body.FixedRotation = LockRotation;
@@ -126,18 +132,10 @@ public sealed class RigidBody : Component
         body.AngularDamping = AngularDamping;
         if (Mass is { } mass && body.BodyType == AetherBodyType.Dynamic && body.Mass != mass)
             body.Mass = mass;
-        if (LockPositionX || LockPositionY)
+        var dynamic = body.BodyType == AetherBodyType.Dynamic;
+        axisLock.Update(world!, body, LockPositionX && dynamic, LockPositionY && dynamic, moved);
+        if (!dynamic && (LockPositionX || LockPositionY))
             body.LinearVelocity = Locked(body.LinearVelocity, AVector2.Zero);
-    }
-
-    internal void AfterStep(Body body, AVector2 before)
-    {
-        if (!LockPositionX && !LockPositionY)
-            return;
-        body.LinearVelocity = Locked(body.LinearVelocity, AVector2.Zero);
-        var held = Locked(body.Position, before);
-        if (held != body.Position)
-            body.SetTransform(held, body.Rotation);
     }
 
     // Replaces the locked components of a vector with those of another.

@@ -48,9 +48,9 @@ public sealed class TriggerTests
         host.RunFrames(30);
 
         // The ball (radius 10) reaches the hole's edge at x = 70 in step 7 and is clear of it at x = 140 in
-        // step 14; the world updates its contacts at the start of each step, so they are told one step later.
-        Assert.Equal(["enter hole @8", "exit hole @15"], onBall.Calls);
-        Assert.Equal(["enter ball @8", "exit ball @15"], onHole.Calls);
+        // step 14: each is told in the step that made it.
+        Assert.Equal(["enter hole @7", "exit hole @14"], onBall.Calls);
+        Assert.Equal(["enter ball @7", "exit ball @14"], onHole.Calls);
     }
 
     [Fact]
@@ -67,7 +67,48 @@ public sealed class TriggerTests
 
         host.RunFrames(30);
 
-        Assert.Equal("enter hole @8", built.OnBall.Calls[0]);
-        Assert.Equal(80, ball.SceneObject.Transform.Position.X, 0);
+        // Stopped where the overlap began, and still inside the hole: no exit, no second enter.
+        Assert.Equal(["enter hole @7"], built.OnBall.Calls);
+        Assert.Equal(70, ball.SceneObject.Transform.Position.X, 0);
+
+        // Freed with a new velocity it leaves the hole in its first step (at x = 60 its edge is clear of 80),
+        // is told so, and goes on at that speed.
+        ball.IsKinematic = false;
+        ball.Velocity = new Vector2(-500, 0);
+        host.RunFrames(10);
+        Assert.Equal(["enter hole @7", "exit hole @31"], built.OnBall.Calls);
+        Assert.Equal(-30, ball.SceneObject.Transform.Position.X, 0);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_of_a_body_is_told_to_the_body_and_only_shapes_on_meeting_layers_count()
+    {
+        host.Scene.AddPhysicsWorld(new PhysicsWorld(gravity: Vector2.Zero));
+        // Two holes side by side at x = 100 and x = 200, only the second on the probe's layer.
+        var holes = new Recorder[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var hole = host.Scene.AddRoot(new SceneObject("hole" + i));
+            hole.Transform.LocalPosition = new Vector3(100 + 100 * i, 0, 0);
+            hole.AddComponent(new CircleCollider { Radius = 5, IsTrigger = true, Layer = 3 + i, CollidesWithLayers = 1 << 2 });
+            holes[i] = hole.AddComponent(new Recorder());
+        }
+        // The ball's round body meets only layer 0; a small probe on a child meets the holes' layer 4.
+        var ball = host.Scene.AddRoot(new SceneObject("ball"));
+        ball.AddComponent(new CircleCollider { Radius = 20, CollidesWithLayers = 1 });
+        var body = ball.AddComponent(new RigidBody());
+        var onBall = ball.AddComponent(new Recorder());
+        var probe = new SceneObject("probe", ball);
+        probe.AddComponent(new CircleCollider { Radius = 5, IsTrigger = true, Layer = 2, CollidesWithLayers = 1 << 4 });
+        host.Scene.Load();
+        body.Velocity = new Vector2(500, 0);
+
+        host.RunFrames(30);
+
+        // The probe's edge reaches the second hole's edge when the ball is at x = 190 (step 19) and leaves
+        // it past x = 210 (step 22); the first hole and the ball's own round shape are never told.
+        Assert.Equal(["enter hole1 @19", "exit hole1 @22"], onBall.Calls);
+        Assert.Equal(["enter probe @19", "exit probe @22"], holes[1].Calls);
+        Assert.Empty(holes[0].Calls);
     }
 }
