@@ -20,8 +20,10 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     public static readonly Color HighlightColor = Color.FromBytes(252, 193, 41);
 
     private readonly Row[] rows = new Row[SqliteLeaderboardDatabase.TopCount];
+    private const double LoadingDelay = 0.25;
     private TextElement status = null!;
     private TextElement notice = null!;
+    private double? loadingSince;
 
     private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score);
 
@@ -52,20 +54,34 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
             row.Score.Text = e.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Rank.Color = row.Name.Color = row.Score.Color = color;
         }
+        loadingSince = null;
         status.Text = entries is null ? UnavailableText : NoScoresText;
         status.SceneObject.SetActive(entries is null || entries.Count == 0);
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Shows the screen with the loading line while the rows are read.</summary>
+    /// <summary>
+    /// Shows the screen while the rows are read; the loading line appears only when the read takes longer
+    /// than a moment, so a quick read does not flash it for a frame.
+    /// </summary>
     public void ShowLoading()
     {
         notice.SceneObject.SetActive(false);
         foreach (var row in rows)
             row.Root.SetActive(false);
         status.Text = LoadingText;
-        status.SceneObject.SetActive(true);
+        status.SceneObject.SetActive(false);
+        loadingSince = Engine.Clock.Time;
         SceneObject.SetActive(true);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (loadingSince is { } since && Engine.Clock.Time - since >= LoadingDelay)
+        {
+            status.SceneObject.SetActive(true);
+            loadingSince = null;
+        }
     }
 
     public void Close() => SceneObject.SetActive(false);

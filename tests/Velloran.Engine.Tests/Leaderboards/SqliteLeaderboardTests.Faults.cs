@@ -9,7 +9,7 @@ namespace Velloran.Engine.Tests.Leaderboards;
 /// <summary>The leaderboard when another program holds its file, when names are hostile, when the file is a link.</summary>
 public sealed partial class SqliteLeaderboardTests
 {
-    private string StatusLine => host.Scene.Find("Status")!.GetComponent<TextElement>()!.Text;
+    private string StatusLine => board.Screen!.StatusText;
 
     private static void Execute(SqliteConnection connection, string sql)
     {
@@ -30,6 +30,8 @@ public sealed partial class SqliteLeaderboardTests
         bool? result = null;
         board.ReportScore(42, Board, ok => result = ok);
         board.ShowLeaderboard(host.Scene, Board);
+        Assert.Equal("", StatusLine);
+        host.RunSeconds(0.3);
         Assert.Equal(SqliteLeaderboardScreen.LoadingText, StatusLine);
         var frames = 0;
         Assert.True(Pump(() => { frames++; return result is not null && board.InFlightCount == 0; }));
