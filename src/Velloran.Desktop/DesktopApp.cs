@@ -85,7 +85,14 @@ internal static class DesktopApp
 
     private static int Fail(string message, int exitCode)
     {
-        Console.Error.WriteLine($"Velloran: {message}");
+        try
+        {
+            Console.Error.WriteLine($"Velloran: {message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is full or gone: the exit code still says what happened.
+        }
         return exitCode;
     }
 }

@@ -31,6 +31,13 @@ internal sealed class FrameTimings(Func<bool> menuShown, TextWriter output)
     private void Report(string name)
     {
         var ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
-        output.WriteLine($"{name}={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+        try
+        {
+            output.WriteLine($"{name}={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+        }
+        catch (IOException)
+        {
+            // A timing line that cannot be written is lost; the run goes on.
+        }
     }
 }

@@ -1,56 +1,178 @@
+using System.Runtime.CompilerServices;
+
 namespace Velloran.Engine.Logging;
 
 /// <summary>
 /// The debug log: plain lines to standard error and, when a file is given, to the log file. Warning and
-/// error lines carry a prefix. Registered secrets are masked from every line before it is written.
+/// error lines carry a prefix. Registered secrets are masked in every form a server might echo them in.
+/// Values put in an interpolated line are escaped (<see cref="LogText"/>); a line break in authored text
+/// starts an indented continuation line, so nothing can pass for a line of its own. Writing never throws:
+/// a sink that fails drops the line, counts it, and says so once on the other sink while that still works.
+/// Safe to call from any thread.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
-    private readonly TextWriter? console;
-    private readonly StreamWriter? file;
-    private readonly List<string> secrets = [];
+    private const int RecentCount = 500;
+    private const string Continuation = "  ";
+    private const string Masked = "****";
+
+    private readonly object gate = new();
+    private readonly Sink? console;
+    private readonly Sink? file;
+    private readonly List<string> secretForms = [];
     private readonly List<string> recent = [];
 
     public DebugLog(TextWriter? console = null, string? filePath = null)
     {
-        this.console = console;
+        if (console is not null)
+            this.console = new Sink(console, "standard error");
         if (filePath is null)
             return;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(filePath)!);
-            file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+            file = new Sink(new StreamWriter(filePath, append: false) { AutoFlush = true }, "the log file");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            console?.WriteLine($"Warning: cannot write the log file {filePath}: {e.Message}");
+            this.console?.TryWrite($"Warning: cannot write the log file {LogValue.Escape(filePath)}: {LogValue.Escape(e.Message)}");
         }
     }
 
     /// <summary>The last lines written (at most 500), for tests and diagnosis.</summary>
-    public IReadOnlyList<string> Recent => recent;
+    public IReadOnlyList<string> Recent
+    {
+        get
+        {
+            lock (gate)
+                return [.. recent];
+        }
+    }
 
-    /// <summary>Never writes this text: it is replaced by asterisks wherever it appears.</summary>
+    /// <summary>Lines standard error could not take.</summary>
+    public long DroppedConsoleLines => console?.Dropped ?? 0;
+
+    /// <summary>Lines the log file could not take.</summary>
+    public long DroppedFileLines => file?.Dropped ?? 0;
+
+    /// <summary>Never writes this text: it is replaced by asterisks wherever it appears, in any of its encoded forms.</summary>
     public void AddSecret(string? secret)
     {
-        if (!string.IsNullOrEmpty(secret) && !secrets.Contains(secret))
-            secrets.Add(secret);
+        if (string.IsNullOrEmpty(secret))
+            return;
+        lock (gate)
+        {
+            foreach (var form in SecretForms.Of(secret))
+            {
+                if (!secretForms.Contains(form, StringComparer.OrdinalIgnoreCase))
+                    secretForms.Add(form);
+            }
+            // Longest first, so a form that contains another is masked whole.
+            secretForms.Sort(static (a, b) => b.Length.CompareTo(a.Length));
+        }
     }
 
-    public void Log(string line) => Write(line);
-    public void Warning(string line) => Write("Warning: " + line);
-    public void Error(string line) => Write("Error: " + line);
+    public void Log(string line) => Write("", line);
+    public void Warning(string line) => Write("Warning: ", line);
+    public void Error(string line) => Write("Error: ", line);
 
-    private void Write(string line)
+    public void Log([InterpolatedStringHandlerArgument("")] ref LogText line) => Write("", line.Build());
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogText line) => Write("Warning: ", line.Build());
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogText line) => Write("Error: ", line.Build());
+
+    /// <summary>The text with every form of every secret replaced by asterisks.</summary>
+    internal string Mask(string text)
     {
-        foreach (var secret in secrets)
-            line = line.Replace(secret, "****", StringComparison.Ordinal);
-        if (recent.Count == 500)
-            recent.RemoveAt(0);
-        recent.Add(line);
-        console?.WriteLine(line);
-        file?.WriteLine(line);
+        lock (gate)
+        {
+            foreach (var form in secretForms)
+                text = text.Replace(form, Masked, StringComparison.OrdinalIgnoreCase);
+            return text;
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    private void Write(string prefix, string text)
+    {
+        var line = prefix + Indent(Mask(LogValue.EscapeKeepingLines(text)));
+        lock (gate)
+        {
+            if (recent.Count == RecentCount)
+                recent.RemoveAt(0);
+            recent.Add(line);
+            WriteTo(console, file, line);
+            WriteTo(file, console, line);
+        }
+    }
+
+    private void WriteTo(Sink? sink, Sink? other, string line)
+    {
+        if (sink is null || sink.TryWrite(line) || sink.Dropped != 1)
+            return;
+        var notice = $"Warning: cannot write to {sink.Name} ({LogValue.Escape(sink.LastError)}); its lines are dropped and counted.";
+        if (recent.Count == RecentCount)
+            recent.RemoveAt(0);
+        recent.Add(notice);
+        if (other is { Working: true })
+            other.TryWrite(notice, count: false);
+    }
+
+    // Every line after a line break starts indented; empty lines stay empty.
+    private static string Indent(string text)
+    {
+        if (!text.Contains('\n', StringComparison.Ordinal))
+            return text;
+        var lines = text.Split('\n');
+        for (var i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length > 0)
+                lines[i] = Continuation + lines[i];
+        }
+        return string.Join('\n', lines);
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            file?.Close();
+    }
+
+    /// <summary>One output of the log; a failed write is dropped and counted, never thrown.</summary>
+    private sealed class Sink(TextWriter writer, string name)
+    {
+        public string Name { get; } = name;
+        public long Dropped { get; private set; }
+        public string LastError { get; private set; } = "";
+
+        /// <summary>Whether the last write went through.</summary>
+        public bool Working { get; private set; } = true;
+
+        public bool TryWrite(string line, bool count = true)
+        {
+            try
+            {
+                writer.WriteLine(line);
+                Working = true;
+            }
+            catch (Exception e)
+            {
+                if (count)
+                    Dropped++;
+                LastError = e.Message;
+                Working = false;
+            }
+            return Working;
+        }
+
+        public void Close()
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A final flush that fails loses what the failed writes already lost.
+            }
+        }
+    }
 }

@@ -26,7 +26,7 @@ public sealed class SheetDataLoaderTests
         Assert.True(first >= 0);
         Assert.Equal("SheetDataLoader: data is cached in data asset data/sheets.json", lines[first + 1]);
         Assert.StartsWith("<b>example:</b> Friday Data - ", lines[first + 2], StringComparison.Ordinal);
-        Assert.Contains("<b>--- vlrScheduleDOB ---</b>\n<b>timestart:</b> 16:00\n", lines[first + 2], StringComparison.Ordinal);
+        Assert.Contains("<b>--- vlrScheduleDOB ---</b>\n  <b>timestart:</b> 16:00\n", lines[first + 2], StringComparison.Ordinal);
         Assert.EndsWith("<b>linkURL:</b> https://gridline.example.com/\n\n", lines[first + 2], StringComparison.Ordinal);
         Assert.Equal("SheetDataLoader: starting an asynchronous pull from the spreadsheet service", lines[first + 3]);
         Assert.DoesNotContain(lines, static l => l.StartsWith("Warning:", StringComparison.Ordinal));

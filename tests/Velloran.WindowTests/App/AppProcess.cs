@@ -9,18 +9,30 @@ internal static class AppProcess
 
     public sealed record Result(int ExitCode, string StdErr, string StdOut);
 
-    /// <summary>Runs the app with the arguments (and a fresh data folder) in the working folder given.</summary>
-    public static async Task<Result> RunAsync(string workDir, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Runs the app with the arguments (and a fresh data folder) in the working folder given; with
+    /// <paramref name="standardErrorTo"/> its standard error goes to that file instead of the test.
+    /// </summary>
+    public static async Task<Result> RunAsync(string workDir, IEnumerable<string> args, IDictionary<string, string?>? environment = null,
+        string? standardErrorTo = null)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Velloran.dll");
         Assert.True(File.Exists(app), $"The app is not built beside the tests: {app}");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(standardErrorTo is null ? "dotnet" : "sh")
         {
             WorkingDirectory = workDir,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (standardErrorTo is not null)
+        {
+            // The shell only redirects and then becomes dotnet: the arguments pass through untouched.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("exec dotnet \"$@\" 2>\"$VELLORAN_TEST_STDERR\"");
+            start.ArgumentList.Add("sh");
+            start.Environment["VELLORAN_TEST_STDERR"] = standardErrorTo;
+        }
         start.ArgumentList.Add(app);
         foreach (var a in args)
             start.ArgumentList.Add(a);

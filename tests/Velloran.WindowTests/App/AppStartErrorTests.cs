@@ -35,6 +35,21 @@ public sealed class AppStartErrorTests
     }
 
     [Fact]
+    public async Task With_standard_error_and_the_log_file_on_a_full_device_the_app_runs_and_exits_0()
+    {
+        Display.Require();
+        var dir = AppProcess.NewWorkDir();
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        File.CreateSymbolicLink(Path.Combine(dir, "data", "velloran.log"), "/dev/full");
+
+        var run = await AppProcess.RunAsync(dir, ["--fixed-frame-time", "0.0166667", "--dump-scene", "menu.json@1", "--quit-after", "1.5"],
+            standardErrorTo: "/dev/full");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(Path.Combine(dir, "menu.json")));
+    }
+
+    [Fact]
     public async Task A_bad_input_script_line_is_named_and_exits_2()
     {
         var dir = AppProcess.NewWorkDir();
