@@ -3,9 +3,9 @@ using Velloran.Engine.Hosting;
 namespace Velloran.TestSupport;
 
 /// <summary>
-/// Runs frames while HTTP answers arrive: when a condition still waits after a few quiet frames (a routine
-/// started in a frame first resumes in the next one) and nothing is queued for the main thread, it awaits
-/// the next answer instead of spinning. Bounded in frames.
+/// Runs frames while HTTP answers and reachability checks arrive: when a condition still waits after a few
+/// quiet frames (a routine started in a frame first resumes in the next one) and nothing is queued for the
+/// main thread, it awaits the next answer instead of spinning. Bounded in frames.
 /// </summary>
 internal static class NetworkPump
 {
@@ -19,7 +19,7 @@ internal static class NetworkPump
             if (condition())
                 return true;
             var context = host.Context;
-            var answer = context.Http.WhenAnyPosted();
+            var answer = NextAnswer(context);
             if (context.MainThread.IsEmpty && quietFrames >= 3)
             {
                 await answer.WaitAsync(Guard);
@@ -31,10 +31,21 @@ internal static class NetworkPump
         return condition();
     }
 
+    // Taken before the queue is checked, so an answer posted in between is not missed.
+    private static Task NextAnswer(EngineContext context)
+    {
+        var http = context.Http.WhenAnyPosted();
+        var check = context.Reachability.WhenAnyPosted();
+        if (context.Http.InFlightCount == 0)
+            return check;
+        return context.Reachability.InFlightCount == 0 ? http : Task.WhenAny(http, check);
+    }
+
     /// <summary>Runs frames until every request has been answered and its routine has taken the answer.</summary>
     public static async Task SettleAsync(this HeadlessHost host)
     {
-        var settled = await host.RunUntilAsync(() => host.Context.Http.InFlightCount == 0 && host.Context.MainThread.IsEmpty);
+        var context = host.Context;
+        var settled = await host.RunUntilAsync(() => context.Http.InFlightCount == 0 && context.Reachability.InFlightCount == 0 && context.MainThread.IsEmpty);
         Assert.True(settled, "the network did not settle");
         host.RunFrames(2);
     }

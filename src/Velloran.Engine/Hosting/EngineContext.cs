@@ -30,6 +30,7 @@ public sealed class EngineContext
         Storage = new DataFolder(options.DataFolder ?? DataFolder.DefaultPath(), Log);
         Preferences = new PreferenceStore(Storage, Log);
         Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
+        Reachability = new Reachability(MainThread, options.ReachabilityTimeout);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
         // Last: the service may use every other service.
         Leaderboard = options.Leaderboard?.Invoke(this) ?? new OfflineLeaderboard(Log);
@@ -49,7 +50,7 @@ public sealed class EngineContext
     public DataFolder Storage { get; }
     public PreferenceStore Preferences { get; }
     public HttpFetcher Http { get; }
-    public Reachability Reachability { get; } = new();
+    public Reachability Reachability { get; }
     public SystemBrowser Browser { get; }
 
     public ILeaderboardService Leaderboard { get; }

@@ -20,6 +20,7 @@ public sealed record EngineOptions
     public string? DataFolder { get; init; }
     public TimeSpan? HttpTimeout { get; init; }
     public long? HttpMaxBytes { get; init; }
+    public TimeSpan? ReachabilityTimeout { get; init; }
     public IBrowserLauncher? BrowserLauncher { get; init; }
 
     /// <summary>Makes the leaderboard service from the other engine services; the offline one when none.</summary>
