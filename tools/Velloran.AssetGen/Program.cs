@@ -5,6 +5,7 @@ using Velloran.AssetGen.Buttons;
 using Velloran.AssetGen.Decorations;
 using Velloran.AssetGen.Drawing;
 using Velloran.AssetGen.Effects;
+using Velloran.AssetGen.MoreGames;
 using Velloran.AssetGen.Obstacles;
 using Velloran.AssetGen.Shell;
 
@@ -35,6 +36,8 @@ ExplosionArt.Write(writer);
 FeedbackArt.Write(writer);
 SplashArt.Write(writer);
 ObstacleArt.Write(writer);
+
+MoreGamesArt.Write(writer);
 
 SoundEffects.Write(writer);
 IntroJingle.Write(writer);
