@@ -20,6 +20,7 @@ public static class VelloranScene
         IMenuScreen[] screens =
         [
             BowlingScene.Build(scene, shell.Globals),
+            MoreGamesScene.Build(scene, shell.Globals),
         ];
         var menu = MenuScene.Build(scene, shell);
         foreach (var screen in screens)

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+public sealed partial class MoreGamesScript
+{
+    /// <summary>
+    /// The loading routine, not yet started: shows the loading picture, lays the panel out, checks the
+    /// server, fetches and reads the list, then each banner in turn, and shows them all at once. With no
+    /// network it shows the no-network picture and asks nothing; a failed or unreadable list ends the load
+    /// where the fault is met, with the loading picture kept until the screen is closed.
+    /// </summary>
+    public IEnumerator LoadMoreGames()
+    {
+        var log = Engine.Log;
+        globalsScript.moreGamesOpen = true;
+        moreGamesStatus.SetActive(true);
+        StatusImage.Sprite = moregames_loading_Sprite;
+        ApplyOrientationLayout();
+        var camera = mainCamera?.SceneObject.Transform.Position ?? Vector3.Zero;
+        SceneObject.Transform.Position = new Vector3(camera.X, camera.Y, -2);
+        SceneObject.SetActive(true);
+
+        var address = ContentHost.Address(contentHost, ListPath);
+        var reachability = Engine.Reachability.Check(address);
+        yield return reachability;
+        if (!reachability.IsReachable)
+        {
+            log.Log($"MoreGames: no network ({reachability.Reason})");
+            StatusImage.Sprite = moregames_error_Sprite;
+            yield break;
+        }
+
+        var request = Engine.Http.Get(address);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            log.Warning($"MoreGames: the list request to {address} failed: {request.Error}");
+            yield break;
+        }
+
+        var parse = MoreGamesListParse.Start(Engine.MainThread, request.Body!);
+        yield return parse;
+        if (parse.Document is not { } document)
+        {
+            log.Warning($"MoreGames: the list is not well-formed XML: {parse.Error}");
+            yield break;
+        }
+        var list = MoreGamesList.ListNode(document, out var fault);
+        if (list is null)
+        {
+            log.Warning($"MoreGames: the list cannot be read: {fault}");
+            yield break;
+        }
+        dictNode = list;
+        if (MoreGamesList.ChildFault(list) is { } childFault)
+        {
+            log.Warning($"MoreGames: the list cannot be read: {childFault}");
+            yield break;
+        }
+
+        var count = MoreGamesList.EntryCount(list.ChildNodes.Count);
+        for (var x = 0; x < count; x++)
+        {
+            if (!MoreGamesList.TryReadEntry(list, x, out var bannerAddress, out var link, out var entryFault))
+            {
+                log.Warning($"MoreGames: the list cannot be read further: {entryFault}");
+                yield break;
+            }
+            var banner = Engine.Http.Get(bannerAddress);
+            yield return banner;
+            moreGames.Add(BuildBanner(x, banner, link));
+        }
+
+        ListPanel.StackMoreGames(
+            moreGamesHolder.GetRequiredComponent<LayoutRect>(),
+            moreGamesHolderContent.GetRequiredComponent<LayoutRect>(),
+            moreGames, BannerHeightSum(moreGames), moreGamesStatus);
+        if (globalsScript.moreGamesOpen)
+            ShowBanners(moreGames);
+        yield return null;
+
+        moreGamesScrollbar.GetRequiredComponent<Scrollbar>().Value = 1;
+        if (!globalsScript.moreGamesOpen)
+            ListPanel.ClearEntries(moreGames);
+    }
+}

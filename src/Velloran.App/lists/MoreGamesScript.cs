@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Xml;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Routines;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The more-games screen: the maker's other games as a scrolling column of banners, read from the
+/// property list on the content server each time the screen opens; a click on a banner opens its link.
+/// It opens and closes without the wipe, lays its panel out for portrait or landscape at every load,
+/// checks that the server is reachable before it asks, and keeps <c>moreGamesOpen</c> set while open.
+/// The Back key closes it like its own back button.
+/// </summary>
+public sealed partial class MoreGamesScript : Component, IBackHandler
+{
+    /// <summary>Where the list lives on the content server.</summary>
+    public const string ListPath = "/development/adimages/vlr_moregames.plist";
+
+    public GlobalsScript globalsScript = null!;
+    public SceneObject moreGamesHolder = null!;
+    public SceneObject moreGamesHolderContent = null!;
+    public SceneObject moreGamesScrollbar = null!;
+    public SceneObject moreGamesStatus = null!;
+    public Sprite? moregames_loading_Sprite;
+    public Sprite? moregames_error_Sprite;
+    public SceneObject moreGamesBackground = null!;
+    public SceneObject moreGamesBackgroundBar = null!;
+    public SceneObject moreGamesBackButton = null!;
+    public SceneObject moreGamesText = null!;
+    public SceneObject moreGamesLogo = null!;
+    public bool isPortrait = true;
+
+    /// <summary>The camera the panel is placed at when it loads; none places it at the world's origin.</summary>
+    public Camera? mainCamera;
+
+    /// <summary>The content server (the setting <c>Links:ContentHost</c>).</summary>
+    public Uri contentHost = new(ContentHost.DefaultHost);
+
+    /// <summary>What a banner shows when its picture could not be fetched or read.</summary>
+    public Sprite? moregames_missingBanner_Sprite;
+
+    private Routine? loading;
+
+    /// <summary>
+    /// The banners now in the list, in the order they were built. The screen has one instance per scene,
+    /// so the list lives on it: two scenes in one process (tests, benchmarks) never share banners.
+    /// </summary>
+    public List<SceneObject> moreGames = [];
+
+    /// <summary>The list node of the last list read.</summary>
+    public XmlNode? dictNode;
+
+    protected override void OnStart()
+    {
+        moreGames = [];
+        globalsScript.moreGamesOpen = false;
+        SceneObject.SetActive(false);
+        ListPanel.PlaceScrollbar(moreGamesScrollbar.GetRequiredComponent<LayoutRect>(),
+            ListPanel.MoreGamesScrollbarWidth(isPortrait, Engine.Screen.Width));
+    }
+
+    /// <summary>Opens the screen at once (no sound, no wipe) and starts loading the list.</summary>
+    public void OpenMoreGames()
+    {
+        globalsScript.appMode = globalsScript.APPMODE_MOREGAMES;
+        SceneObject.SetActive(true);
+        moreGamesHolderContent.GetRequiredComponent<LayoutRect>().OffsetMax = ListPanel.MoreGamesOpeningOffsetMax;
+        // A load still running belongs to an earlier opening: end it and drop what it built, so the
+        // list only ever holds the banners of one load.
+        if (loading is { IsRunning: true })
+        {
+            loading.Stop();
+            ListPanel.ClearEntries(moreGames);
+        }
+        loading = StartRoutine(LoadMoreGames());
+    }
+
+    /// <summary>Hides the panel (ending a load), clears the flag, destroys the banners and returns to the menu.</summary>
+    public void CloseMoreGames()
+    {
+        SceneObject.SetActive(false);
+        globalsScript.moreGamesOpen = false;
+        ListPanel.ClearEntries(moreGames);
+        globalsScript.appMode = globalsScript.APPMODE_MENU;
+    }
+
+    public void HandleBack() => CloseMoreGames();
+
+    /// <summary>Anchors of the panel's pieces for <see cref="isPortrait"/>: a bar along the bottom (portrait) or down the left.</summary>
+    private void ApplyOrientationLayout()
+    {
+        var layout = isPortrait ? MoreGamesLayout.Portrait : MoreGamesLayout.Landscape;
+        Place(moreGamesBackgroundBar, layout.Bar);
+        Place(moreGamesBackground, layout.Background);
+        Place(moreGamesHolder, layout.Holder);
+        Place(moreGamesBackButton, layout.BackButton);
+        Place(moreGamesLogo, layout.Logo);
+        Place(moreGamesText, layout.Text);
+    }
+
+    private static void Place(SceneObject o, (Vector2 Min, Vector2 Max) anchors)
+    {
+        var rect = o.GetRequiredComponent<LayoutRect>();
+        rect.AnchorMin = anchors.Min;
+        rect.AnchorMax = anchors.Max;
+    }
+
+    private ImageElement StatusImage => moreGamesStatus.GetRequiredComponent<ImageElement>();
+}

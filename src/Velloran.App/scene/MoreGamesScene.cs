@@ -1,0 +1,101 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Text;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>The built more-games panel; the menu's More Games button opens it at once, without the wipe.</summary>
+internal sealed record MoreGamesHandle(MoreGamesScript Script) : IMenuScreen
+{
+    public void Join(MenuHandle menu) => menu.Connect(MenuButtons.MoreGames, Script.OpenMoreGames);
+}
+
+/// <summary>
+/// The more-games panel on a canvas of its own (the menu canvas is hidden while it is open): the backdrop
+/// with the status picture, the scrolling list with its scrollbar, and the bar with the maker's logo, the
+/// title and the back button. Anchors here are the portrait layout; the script lays the pieces out again
+/// at every load. The panel starts shown so that its first run hides it at start-up.
+/// </summary>
+internal static class MoreGamesScene
+{
+    /// <summary>Above the menu (0) and the bowling game (10), below the leaderboard screen (50) and the wipe (100).</summary>
+    public const int CanvasSortOrder = 20;
+
+    private static readonly Color Track = new(0, 0, 0, 0.35f);
+
+    public static MoreGamesHandle Build(Scene scene, GlobalsScript globals)
+    {
+        var engine = scene.Context;
+        var panel = scene.AddRoot(new SceneObject("MoreGamesPanel"));
+        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        var script = new MoreGamesScript
+        {
+            globalsScript = globals,
+            contentHost = ContentHost.Read(engine.Settings),
+            moregames_loading_Sprite = Sprite(engine, "loading"),
+            moregames_error_Sprite = Sprite(engine, "no_network"),
+            moregames_missingBanner_Sprite = Sprite(engine, "banner_missing"),
+        };
+
+        script.moreGamesBackground = Piece("MoreGamesBackground", panel);
+        SceneKit.Image(script.moreGamesBackground, Sprite(engine, "background"), raycast: true);
+        script.moreGamesStatus = SceneKit.Ui("MoreGamesStatus", script.moreGamesBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 480));
+        SceneKit.Image(script.moreGamesStatus, script.moregames_loading_Sprite).PreserveAspect = true;
+
+        BuildList(panel, script);
+        BuildBar(panel, script, globals.font_segasaturn);
+        panel.AddComponent(script);
+        return new MoreGamesHandle(script);
+    }
+
+    private static void BuildList(SceneObject panel, MoreGamesScript script)
+    {
+        var holder = Piece("MoreGamesHolder", panel);
+        var view = holder.AddComponent(new ScrollView());
+        script.moreGamesHolder = holder;
+
+        var viewport = SceneKit.Fill("Viewport", holder);
+        viewport.AddComponent(new RectMask());
+        SceneKit.Image(viewport, null, Color.Clear, raycast: true);
+        var content = new SceneObject("MoreGamesHolderContent", viewport);
+        // Pinned to the top of the list: the stacking pass sets its height, and it grows downwards.
+        content.AddComponent(new LayoutRect()).Place(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        script.moreGamesHolderContent = content;
+
+        var bar = new SceneObject("MoreGamesScrollbar", holder);
+        bar.AddComponent(new LayoutRect()).Place(new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        SceneKit.Image(bar, null, Track, raycast: true);
+        var handle = SceneKit.Fill("Handle", bar);
+        handle.GetRequiredComponent<LayoutRect>().Stretch(4, 4, 4, 4);
+        SceneKit.Image(handle, null, SceneKit.Amber);
+        var scrollbar = bar.AddComponent(new Scrollbar { Handle = handle.GetRequiredComponent<LayoutRect>() });
+        view.VerticalScrollbar = scrollbar;
+        script.moreGamesScrollbar = bar;
+    }
+
+    private static void BuildBar(SceneObject panel, MoreGamesScript script, Font? font)
+    {
+        var engine = panel.Scene!.Context;
+        var bar = Piece("MoreGamesBackgroundBar", panel);
+        SceneKit.Image(bar, Sprite(engine, "bar"), raycast: true);
+        script.moreGamesBackgroundBar = bar;
+
+        script.moreGamesLogo = Piece("MoreGamesLogo", bar);
+        SceneKit.Image(script.moreGamesLogo, Sprite(engine, "maker_logo")).PreserveAspect = true;
+
+        script.moreGamesText = Piece("MoreGamesText", bar);
+        SceneKit.Text(script.moreGamesText, "MORE GAMES", font, 96, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+
+        script.moreGamesBackButton = Piece("MoreGamesBackButton", bar);
+        var back = SceneKit.Button(script.moreGamesBackButton, Sprite(engine, "back_button"), Sprite(engine, "back_button_pressed"), script.CloseMoreGames, SceneKit.Red);
+        ((ImageElement)back.TargetGraphic!).PreserveAspect = true;
+    }
+
+    // A piece the orientation layout places: it fills its anchors exactly.
+    private static SceneObject Piece(string name, SceneObject parent) => SceneKit.Fill(name, parent);
+
+    private static Sprite? Sprite(global::Velloran.Engine.Hosting.EngineContext engine, string name) =>
+        SceneKit.Sprite(engine, $"sprites/moregames/{name}.png");
+}
