@@ -14,10 +14,17 @@ builder.Services.AddSingleton(options);
 builder.Services.AddSingleton(new SheetFiles(options.SheetsFolder));
 builder.Services.AddSingleton<BatchGetEndpoint>();
 builder.Services.AddSingleton<ImageEndpoints>();
+builder.Services.AddSingleton<PropertyListFiles>();
 
 var app = builder.Build();
 if (Directory.Exists(options.ContentFolder))
 {
+    var lists = app.Services.GetRequiredService<PropertyListFiles>();
+    app.Use(async (context, next) =>
+    {
+        if (!await lists.TryServeAsync(context))
+            await next(context);
+    });
     var types = new FileExtensionContentTypeProvider();
     types.Mappings[".plist"] = "application/xml";
     app.UseStaticFiles(new StaticFileOptions { FileProvider = new PhysicalFileProvider(options.ContentFolder), ContentTypeProvider = types });

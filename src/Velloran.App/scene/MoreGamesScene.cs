@@ -23,7 +23,8 @@ internal static class MoreGamesScene
     /// <summary>Above the menu (0) and the bowling game (10), below the leaderboard screen (50) and the wipe (100).</summary>
     public const int CanvasSortOrder = 20;
 
-    private static readonly Color Track = new(0, 0, 0, 0.35f);
+    private static readonly Color Track = new(0, 0, 0, 0.45f);
+    private static readonly Color Thumb = SceneKit.Amber.WithAlpha(0.75f);
 
     public static MoreGamesHandle Build(Scene scene, GlobalsScript globals)
     {
@@ -68,8 +69,8 @@ internal static class MoreGamesScene
         bar.AddComponent(new LayoutRect()).Place(new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
         SceneKit.Image(bar, null, Track, raycast: true);
         var handle = SceneKit.Fill("Handle", bar);
-        handle.GetRequiredComponent<LayoutRect>().Stretch(4, 4, 4, 4);
-        SceneKit.Image(handle, null, SceneKit.Amber);
+        handle.GetRequiredComponent<LayoutRect>().Stretch(6, 8, 6, 8);
+        SceneKit.Image(handle, null, Thumb);
         var scrollbar = bar.AddComponent(new Scrollbar { Handle = handle.GetRequiredComponent<LayoutRect>() });
         view.VerticalScrollbar = scrollbar;
         script.moreGamesScrollbar = bar;
@@ -86,7 +87,10 @@ internal static class MoreGamesScene
         SceneKit.Image(script.moreGamesLogo, Sprite(engine, "maker_logo")).PreserveAspect = true;
 
         script.moreGamesText = Piece("MoreGamesText", bar);
-        SceneKit.Text(script.moreGamesText, "MORE GAMES", font, 96, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+        // The title keeps a margin inside its place, which reaches the panel's edge.
+        var title = SceneKit.Fill("Label", script.moreGamesText);
+        title.GetRequiredComponent<LayoutRect>().Stretch(12, 8, 28, 8);
+        SceneKit.Text(title, "MORE GAMES", font, 96, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
 
         script.moreGamesBackButton = Piece("MoreGamesBackButton", bar);
         var back = SceneKit.Button(script.moreGamesBackButton, Sprite(engine, "back_button"), Sprite(engine, "back_button_pressed"), script.CloseMoreGames, SceneKit.Red);

@@ -24,7 +24,8 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     private MoreGamesHost(SheetServer server, string? contentHost)
     {
         Server = server;
-        Shell = new ShellHost([new("Links:ContentHost", contentHost ?? server.Address)]);
+        // The spreadsheet pulls go to the same server (and get 404), so no test depends on another port.
+        Shell = new ShellHost([new("Links:ContentHost", contentHost ?? server.Address), new("Sheets:ServiceAddress", server.Address)]);
         Script = Shell.Find("MoreGamesPanel").GetRequiredComponent<MoreGamesScript>();
     }
 
@@ -44,7 +45,7 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     }
 
     /// <summary>Paths asked for, in order, without the spreadsheet's.</summary>
-    public List<string> Requests => Server.Requests.ToList();
+    public List<string> Requests => Server.Requests.Where(static p => !p.StartsWith("/v4/", StringComparison.Ordinal)).ToList();
 
     public void List(string xml) => files[ListPath] = ("application/xml", Encoding.UTF8.GetBytes(xml));
 
@@ -53,11 +54,16 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     /// <summary>Serves a plain banner picture of the given size at the path and returns its full address.</summary>
     public string Banner(string path, int width = 336, int height = 71)
     {
+        File(path, "image/png", BannerPng(width, height));
+        return Address + path;
+    }
+
+    public static byte[] BannerPng(int width = 336, int height = 71)
+    {
         var rgba = new byte[width * height * 4];
         for (var i = 0; i < rgba.Length; i += 4)
             (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(i % 251), 80, 200, 255);
-        File(path, "image/png", ImageCodec.EncodePng(width, height, rgba));
-        return Address + path;
+        return ImageCodec.EncodePng(width, height, rgba);
     }
 
     /// <summary>Makes requests for the path wait until <see cref="Release"/>.</summary>
@@ -109,6 +115,13 @@ internal sealed class MoreGamesHost : IAsyncDisposable
 
     /// <summary>Runs frames until the load has shown its banners (the status hidden and the scrollbar set).</summary>
     public Task<bool> RunUntilShownAsync() => Shell.Host.RunUntilAsync(() => !Script.moreGamesStatus.ActiveSelf, maxFrames: 600);
+
+    /// <summary>Runs frames until the load has logged why it stopped, then until the network is quiet.</summary>
+    public async Task RunUntilWarnedAsync()
+    {
+        Assert.True(await Shell.Host.RunUntilAsync(() => Warnings.Any(), maxFrames: 600), "the load did not stop with a warning");
+        await Shell.Host.SettleAsync();
+    }
 
     /// <summary>Runs frames until every request and check has been answered and taken.</summary>
     public Task SettleAsync() => Shell.Host.SettleAsync();

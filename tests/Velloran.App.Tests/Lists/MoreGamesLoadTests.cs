@@ -134,8 +134,10 @@ public sealed class MoreGamesLoadTests
 
         Assert.True(await t.Shell.Host.RunUntilAsync(() => t.StatusImage.Sprite == t.Script.moregames_error_Sprite));
 
-        Assert.Equal(0, t.Shell.Host.Context.Http.InFlightCount);
         Assert.Contains(t.Shell.Log.Recent, static l => l.StartsWith("MoreGames: no network", StringComparison.Ordinal));
+        await t.SettleAsync();
+        Assert.Empty(t.Warnings);
+        Assert.Same(t.Script.moregames_error_Sprite, t.StatusImage.Sprite);
     }
 
     [Theory]
