@@ -31,6 +31,8 @@ internal static class DesktopApp
             script = automation.InputFile is { } file ? InputScript.Load(file) : null;
             settings = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), settingArgs);
             desktop = DesktopSettings.Read(settings);
+            // The scene reads this one too; checking it here reports a bad value before the window and audio open.
+            _ = ContentHost.Read(settings);
         }
         catch (Exception e) when (e is SettingException or AutomationException or FormatException or InvalidDataException)
         {

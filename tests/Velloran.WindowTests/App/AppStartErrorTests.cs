@@ -21,6 +21,8 @@ public sealed class AppStartErrorTests
     [InlineData(new string[0], "VELLORAN__Input__TouchEmulation", "Velloran: Setting 'Input:TouchEmulation': 'sometimes' is not true or false.")]
     [InlineData(new[] { "--Leaderboard:Service=board.local:5070" }, null, "Velloran: Setting 'Leaderboard:Service': 'board.local:5070' is not an absolute http or https address.")]
     [InlineData(new[] { "--Leaderboard:Service=ftp://board.local/" }, null, "Velloran: Setting 'Leaderboard:Service': 'ftp://board.local/' is not an absolute http or https address.")]
+    [InlineData(new[] { "--Links:ContentHost=ftp://content.example/" }, null, "Velloran: Setting 'Links:ContentHost': 'ftp://content.example/' is not an absolute http or https address.")]
+    [InlineData(new[] { "--Links:ContentHost=https://content.example/maker" }, null, "Velloran: Setting 'Links:ContentHost': 'https://content.example/maker' must be a server address only (scheme, host and port), without a path, query or user name.")]
     [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
     [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
     public async Task A_bad_setting_or_flag_is_one_line_and_exit_2(string[] args, string? variable, string expected)
