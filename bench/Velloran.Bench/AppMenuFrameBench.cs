@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillmoor.Velloran;
 using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
 

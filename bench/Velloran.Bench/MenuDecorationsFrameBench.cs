@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quillmoor.Velloran;
 using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
 

@@ -3,7 +3,7 @@ using Velloran.Desktop.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
-using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;

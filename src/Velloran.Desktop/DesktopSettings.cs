@@ -1,4 +1,4 @@
-using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Settings;
 
 namespace Velloran.Desktop;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Physics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Sprites;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 using Velloran.Engine.Ui;

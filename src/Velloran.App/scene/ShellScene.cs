@@ -1,5 +1,6 @@
 using Velloran.Engine.Audio;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Sound;
 
 namespace Quillmoor.Velloran;
 

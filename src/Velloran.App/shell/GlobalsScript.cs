@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velloran.Engine.Audio;
-using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Sound;
 using Velloran.Engine.Text;
 
 namespace Quillmoor.Velloran;

@@ -1,6 +1,8 @@
 using Velloran.Engine.Audio;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Sound;
 using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;

@@ -1,4 +1,4 @@
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 
 namespace Quillmoor.Velloran;

@@ -1,6 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 
 namespace Velloran.Desktop.Backend;
 

@@ -1,4 +1,6 @@
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Physics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Timing;
 using Velloran.Engine.Ui;
@@ -87,7 +89,7 @@ public sealed class GameLoop
             if (c.Started && c.IsActiveAndEnabled)
                 c.OnPhysicsStep();
         }
-        var worlds = Scene.PhysicsWorlds;
+        var worlds = Scene.PhysicsWorlds();
         for (var i = 0; i < worlds.Count; i++)
             worlds[i].Step(Clock.FixedDeltaTime);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velloran.Engine.Core;
 using Velloran.Engine.Input;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;

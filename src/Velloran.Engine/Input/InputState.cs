@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 
 namespace Velloran.Engine.Input;
 

@@ -1,10 +1,8 @@
-using Velloran.Engine.Scenes;
-
 namespace Velloran.Engine.Leaderboards;
 
 /// <summary>
 /// A leaderboard service: sign in the local player, report a score under a leaderboard identifier, read
-/// the top scores, show the service's own leaderboard screen in a scene. Every call returns at once and completions
+/// the top scores, show the service's own leaderboard screen. Every call returns at once and completions
 /// run on the main thread; a service with storage or network work does it off the main thread and
 /// completes between frames.
 /// </summary>
@@ -20,5 +18,5 @@ public interface ILeaderboardService
     /// <summary>The best scores, best first, ranked from 1; null when they cannot be read.</summary>
     void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion);
 
-    void ShowLeaderboard(Scene scene, string leaderboardId);
+    void ShowLeaderboard(string leaderboardId);
 }

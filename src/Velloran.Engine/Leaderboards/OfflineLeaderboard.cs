@@ -1,5 +1,4 @@
 using Velloran.Engine.Logging;
-using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Leaderboards;
 
@@ -23,5 +22,5 @@ public sealed class OfflineLeaderboard(DebugLog log) : ILeaderboardService
 
     public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) => completion(null);
 
-    public void ShowLeaderboard(Scene scene, string leaderboardId) => log.Warning("Leaderboard service is not available.");
+    public void ShowLeaderboard(string leaderboardId) => log.Warning("Leaderboard service is not available.");
 }

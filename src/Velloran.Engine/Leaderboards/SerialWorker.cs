@@ -1,4 +1,4 @@
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 
 namespace Velloran.Engine.Leaderboards;
 

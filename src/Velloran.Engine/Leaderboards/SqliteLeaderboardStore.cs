@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Velloran.Engine.Leaderboards.Services;
 
 namespace Velloran.Engine.Leaderboards;
 

@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -8,7 +7,7 @@ namespace Velloran.Engine.Physics;
 
 /// <summary>
 /// A 2D physics world (Aether.Physics2D) for the rigid bodies and colliders under <see cref="Root"/> (the
-/// whole scene when none). Add it with <see cref="Scene.AddPhysicsWorld"/> while authoring; the frame loop
+/// whole scene when none). Add it with <see cref="ScenePhysics.AddPhysicsWorld"/> while authoring; the frame loop
 /// steps it at the fixed rate. Each step: transforms moved by the game, changed shapes, position locks and
 /// joints are pushed to their bodies, the world steps, bodies are written back to their transforms, and
 /// the trigger overlaps that began or ended at the new positions are delivered. Scene units become metres
@@ -54,7 +53,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         if (o.Scene is not { } scene)
             return null;
-        var worlds = scene.PhysicsWorlds;
+        var worlds = scene.PhysicsWorlds();
         for (var i = 0; i < worlds.Count; i++)
             if (worlds[i] is PhysicsWorld w && w.Contains(o))
                 return w;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Routines;
 
@@ -13,13 +12,14 @@ public sealed class Routine : IRequest
 {
     private const double TimeSlack = 1e-9;
     private readonly Stack<IEnumerator> stack = new();
-    private readonly Component owner;
+    private readonly Action<Routine> forget;
     private object? waitingOn;
     private double resumeAt;
 
-    internal Routine(Component owner, IEnumerator body)
+    /// <param name="forget">Called once when the routine stops, so its owner drops it.</param>
+    internal Routine(Action<Routine> forget, IEnumerator body)
     {
-        this.owner = owner;
+        this.forget = forget;
         stack.Push(body);
     }
 
@@ -34,7 +34,7 @@ public sealed class Routine : IRequest
             return;
         IsRunning = false;
         stack.Clear();
-        owner.ForgetRoutine(this);
+        forget(this);
     }
 
     /// <summary>Advances the routine by one frame, given the game time now.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Routines;
 
 namespace Velloran.Engine.Scenes;
@@ -17,6 +16,7 @@ namespace Velloran.Engine.Scenes;
 public abstract class Component
 {
     private readonly List<Routine> routines = [];
+    private Action<Routine>? forgetRoutine;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -46,7 +46,7 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        var routine = new Routine(this, body);
+        var routine = new Routine(forgetRoutine ??= ForgetRoutine, body);
         routines.Add(routine);
         routine.Resume(Engine.Clock.Time);
         if (routine.IsRunning)
@@ -66,7 +66,7 @@ public abstract class Component
         routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines.Remove(routine);
+    private void ForgetRoutine(Routine routine) => routines.Remove(routine);
 
     /// <summary>Finds a component on the same object.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

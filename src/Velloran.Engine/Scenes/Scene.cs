@@ -1,4 +1,3 @@
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Routines;
 
 namespace Velloran.Engine.Scenes;
@@ -11,24 +10,18 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> pendingRemoval = [];
-    private readonly List<IPhysicsStepper> physicsWorlds = [];
 
-    public Scene(EngineContext context) => Context = context;
+    public Scene(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        context.Attach(this);
+        Context = context;
+    }
 
     public EngineContext Context { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public bool IsLoaded { get; private set; }
     internal RoutineRunner Routines { get; } = new();
-
-    /// <summary>Physics worlds stepped by the frame loop, in the order they were added.</summary>
-    public IReadOnlyList<IPhysicsStepper> PhysicsWorlds => physicsWorlds;
-
-    /// <summary>Adds a world for the frame loop to step at the fixed rate, after those added before it.</summary>
-    public void AddPhysicsWorld(IPhysicsStepper world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        physicsWorlds.Add(world);
-    }
 
     public SceneObject AddRoot(SceneObject root)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Sprites;

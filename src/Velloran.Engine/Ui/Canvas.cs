@@ -1,3 +1,4 @@
+using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Ui;
@@ -8,8 +9,8 @@ namespace Velloran.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public const float Width = 1080f;
-    public const float Height = 1920f;
+    public const float Width = CanvasFrame.CanvasWidth;
+    public const float Height = CanvasFrame.CanvasHeight;
 
     /// <summary>Moving an interface object by one world unit moves it this many canvas pixels.</summary>
     public const float PixelsPerWorldUnit = 192f;

@@ -1,3 +1,4 @@
+using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 

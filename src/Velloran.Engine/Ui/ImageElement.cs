@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
 
 namespace Velloran.Engine.Ui;

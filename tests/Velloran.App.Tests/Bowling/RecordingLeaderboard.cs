@@ -29,5 +29,5 @@ internal sealed class RecordingLeaderboard : ILeaderboardService
         completion([.. Reports.Where(r => r.Id == leaderboardId).OrderByDescending(static r => r.Score)
             .Select((r, i) => new LeaderboardEntry(i + 1, "tester", r.Score, true))]);
 
-    public void ShowLeaderboard(Velloran.Engine.Scenes.Scene scene, string leaderboardId) => Shown.Add(leaderboardId);
+    public void ShowLeaderboard(string leaderboardId) => Shown.Add(leaderboardId);
 }

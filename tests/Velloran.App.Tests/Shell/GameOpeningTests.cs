@@ -29,7 +29,7 @@ public sealed class GameOpeningTests
     [Fact]
     public void The_back_key_on_the_leaderboard_screen_closes_only_that_screen()
     {
-        var app = new ShellHost(leaderboard: static engine => new Velloran.Engine.Leaderboards.SqliteLeaderboard(engine));
+        var app = new ShellHost(leaderboard: static engine => new Velloran.Engine.Leaderboards.Services.SqliteLeaderboard(engine));
         app.PlayIntro();
         app.Host.Click(app.Find("BowlingButton"));
         app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>().OpenHighScores();

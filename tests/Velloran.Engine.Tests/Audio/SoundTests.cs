@@ -1,5 +1,6 @@
 using System.Text;
 using Velloran.Engine.Audio;
+using Velloran.Engine.Sound;
 
 namespace Velloran.Engine.Tests.Audio;
 

@@ -1,7 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
 
@@ -157,7 +159,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
 
     private async Task ShowAsync()
     {
-        board.ShowLeaderboard(host.Scene, Board);
+        board.ShowLeaderboard(Board);
         Assert.True(await PumpAsync(() => board.InFlightCount == 0 && host.Context.MainThread.IsEmpty), "the board was not read");
         host.RunFrame();
     }

@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Leaderboards.Services;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
 
@@ -29,7 +31,7 @@ public sealed partial class SqliteLeaderboardTests
 
         bool? result = null;
         board.ReportScore(42, Board, ok => result = ok);
-        board.ShowLeaderboard(host.Scene, Board);
+        board.ShowLeaderboard(Board);
         Assert.Equal("", StatusLine);
         host.RunSeconds(0.3);
         Assert.Equal(SqliteLeaderboardScreen.LoadingText, StatusLine);

@@ -1,7 +1,9 @@
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
 using Velloran.Engine.Leaderboards;
+using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
 
@@ -49,7 +51,7 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
 
     private void Show(string id = Board)
     {
-        board.ShowLeaderboard(host.Scene, id);
+        board.ShowLeaderboard(id);
         Assert.True(Pump(() => board.InFlightCount == 0 && host.Context.MainThread.IsEmpty), "the scores were not read");
         host.RunFrame();
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Tests.Network;
 

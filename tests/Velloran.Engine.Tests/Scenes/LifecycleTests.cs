@@ -1,4 +1,4 @@
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Physics;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Tests.Scenes;
@@ -32,6 +32,14 @@ public sealed class LifecycleTests
         hidden.SetActive(false);
         hidden.SetActive(true);
         Assert.Equal(["h:create", "u:create"], log);
+    }
+
+    [Fact]
+    public void A_context_runs_one_scene_and_knows_it()
+    {
+        Assert.Same(t.Scene, t.Scene.Context.Scene);
+        Assert.Throws<InvalidOperationException>(() => new Scene(t.Scene.Context));
+        Assert.Same(t.Scene, t.Scene.Context.Scene);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Velloran.Desktop.Automation;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 

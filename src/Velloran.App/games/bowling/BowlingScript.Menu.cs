@@ -58,7 +58,7 @@ public sealed partial class BowlingScript
     }
 
     /// <summary>Shows the leaderboard service's own screen of the bowling scores.</summary>
-    public void OpenHighScores() => Engine.Leaderboard.ShowLeaderboard(SceneObject.Scene!, leaderboardId);
+    public void OpenHighScores() => Engine.Leaderboard.ShowLeaderboard(leaderboardId);
 
     // The title drifts up and down by a hundredth of its parent's height about where it first stood.
     private void BobTitle(float dt)

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Core;
 
 /// <summary>
 /// Work posted from other threads (network completions) that the frame loop runs on the main thread,

@@ -1,9 +1,8 @@
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 
-namespace Velloran.Engine.Leaderboards;
+namespace Velloran.Engine.Leaderboards.Services;
 
 /// <summary>
 /// The event-wide leaderboard service as the app sees it. A score goes into the local outbox first (and
@@ -118,11 +117,9 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
         LoadTop(leaderboardId, (rows, _) => completion(rows));
 
     /// <summary>Shows the screen at once with a loading line; the rows follow when the service (or, failing it, the local board) answers.</summary>
-    public void ShowLeaderboard(Scene scene, string leaderboardId)
+    public void ShowLeaderboard(string leaderboardId)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (screen is null || screen.SceneObject.Scene != scene)
-            screen = SqliteLeaderboardScreen.Create(scene, Font);
+        screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
         screen.ShowLoading();
         var shown = ++showCount;
         var target = screen;

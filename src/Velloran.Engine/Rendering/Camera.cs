@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velloran.Engine.Core;
+using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
-namespace Velloran.Engine.Graphics;
+namespace Velloran.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera: it shows <see cref="OrthographicSize"/> world units above and below its position

@@ -1,4 +1,4 @@
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Core;
 
 /// <summary>The window's size in pixels, kept current by the host.</summary>
 public sealed class ScreenInfo

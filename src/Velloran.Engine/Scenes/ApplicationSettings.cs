@@ -1,4 +1,4 @@
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Scenes;
 
 /// <summary>Engine-wide switches the app may change at run time.</summary>
 public sealed class ApplicationSettings

@@ -1,6 +1,7 @@
+using Velloran.Engine.Audio;
 using Velloran.Engine.Scenes;
 
-namespace Velloran.Engine.Audio;
+namespace Velloran.Engine.Sound;
 
 /// <summary>
 /// Plays clips on the audio device. Whether it is playing follows each clip's length in game time, so it

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Velloran.Engine.Hosting;
 
-namespace Velloran.Engine.Ui;
+namespace Velloran.Engine.Core;
 
 /// <summary>
 /// Where the canvas sits in the window: its scale and the letterbox margins. Converts between canvas
@@ -10,10 +9,14 @@ namespace Velloran.Engine.Ui;
 /// </summary>
 public readonly record struct CanvasFrame(float Scale, float OffsetX, float OffsetY, float WindowHeight)
 {
+    /// <summary>The canvas size in canvas pixels: portrait 1080 × 1920, whatever the window.</summary>
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
     public static CanvasFrame For(ScreenInfo screen)
     {
-        var scale = MathF.Min(screen.Width / Canvas.Width, screen.Height / Canvas.Height);
-        return new CanvasFrame(scale, (screen.Width - Canvas.Width * scale) / 2, (screen.Height - Canvas.Height * scale) / 2, screen.Height);
+        var scale = MathF.Min(screen.Width / CanvasWidth, screen.Height / CanvasHeight);
+        return new CanvasFrame(scale, (screen.Width - CanvasWidth * scale) / 2, (screen.Height - CanvasHeight * scale) / 2, screen.Height);
     }
 
     public Vector2 CanvasToWindow(Vector2 p) => new(OffsetX + p.X * Scale, WindowHeight - (OffsetY + p.Y * Scale));
@@ -21,5 +24,5 @@ public readonly record struct CanvasFrame(float Scale, float OffsetX, float Offs
     public Vector2 ScreenToCanvas(Vector2 screen) => new((screen.X - OffsetX) / Scale, (screen.Y - OffsetY) / Scale);
 
     /// <summary>The canvas area in screen coordinates (origin bottom-left).</summary>
-    public (Vector2 Min, Vector2 Size) ScreenArea => (new Vector2(OffsetX, OffsetY), new Vector2(Canvas.Width * Scale, Canvas.Height * Scale));
+    public (Vector2 Min, Vector2 Size) ScreenArea => (new Vector2(OffsetX, OffsetY), new Vector2(CanvasWidth * Scale, CanvasHeight * Scale));
 }

@@ -4,7 +4,7 @@ using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 using Velloran.Engine.Ui;
 
-namespace Velloran.Engine.Leaderboards;
+namespace Velloran.Engine.Leaderboards.Services;
 
 public sealed partial class SqliteLeaderboardScreen
 {

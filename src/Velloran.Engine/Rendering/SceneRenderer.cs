@@ -1,8 +1,9 @@
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
+using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
-namespace Velloran.Engine.Graphics;
+namespace Velloran.Engine.Rendering;
 
 /// <summary>
 /// Builds the frame's drawing: each shown camera's world elements (by depth, then sorting order, then scene

@@ -1,13 +1,12 @@
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 
-namespace Velloran.Engine.Leaderboards;
+namespace Velloran.Engine.Leaderboards.Services;
 
 /// <summary>
 /// The embedded leaderboard service: the local player (setting "Leaderboard:PlayerName", else the user's
 /// name, cleaned) signs in at once; scores go to "leaderboard.db" in the data folder; the leaderboard screen
-/// is an overlay the service adds to the scene it is asked to show in, on first use. Every database operation runs off the main
+/// is an overlay the service adds on first use to the scene that runs on its engine services. Every database operation runs off the main
 /// thread, one at a time, and its completion runs on the main thread between frames, so a database locked by
 /// another program never stalls a frame. A score that cannot be written is kept and tried again later in
 /// this run (after a growing pause, and before every later operation); the file is never deleted or replaced.
@@ -97,11 +96,9 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     }
 
     /// <summary>Shows the screen at once with a loading line; the rows follow when the read ends.</summary>
-    public void ShowLeaderboard(Scene scene, string leaderboardId)
+    public void ShowLeaderboard(string leaderboardId)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (screen is null || screen.SceneObject.Scene != scene)
-            screen = SqliteLeaderboardScreen.Create(scene, Font);
+        screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
         screen.ShowLoading();
         var shown = ++showCount;
         var target = screen;

@@ -1,4 +1,4 @@
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Physics;
 
 /// <summary>A physics world the frame loop steps at the fixed physics rate.</summary>
 public interface IPhysicsStepper

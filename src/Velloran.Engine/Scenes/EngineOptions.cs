@@ -5,7 +5,7 @@ using Velloran.Engine.Logging;
 using Velloran.Engine.Platform;
 using Velloran.Engine.Settings;
 
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Scenes;
 
 /// <summary>What a host supplies when it builds the engine; everything left out gets its headless twin.</summary>
 public sealed record EngineOptions

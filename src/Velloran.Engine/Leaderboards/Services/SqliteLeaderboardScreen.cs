@@ -2,7 +2,7 @@ using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
-namespace Velloran.Engine.Leaderboards;
+namespace Velloran.Engine.Leaderboards.Services;
 
 /// <summary>
 /// The embedded leaderboard's own screen: an overlay canvas over everything but the screen wipe, with the

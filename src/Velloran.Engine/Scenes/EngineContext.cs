@@ -1,4 +1,5 @@
 using Velloran.Engine.Audio;
+using Velloran.Engine.Core;
 using Velloran.Engine.Input;
 using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Logging;
@@ -10,11 +11,11 @@ using Velloran.Engine.Settings;
 using Velloran.Engine.Storage;
 using Velloran.Engine.Timing;
 
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Scenes;
 
 /// <summary>
 /// The engine services one scene runs with. The host builds it with the backend's pieces (or their
-/// headless twins) and every component reaches it through <see cref="Scenes.Component"/>.
+/// headless twins) and every component reaches it through <see cref="Component"/>; the scene made on it is <see cref="Scene"/>.
 /// </summary>
 public sealed class EngineContext
 {
@@ -54,4 +55,14 @@ public sealed class EngineContext
     public SystemBrowser Browser { get; }
 
     public ILeaderboardService Leaderboard { get; }
+
+    /// <summary>The scene that runs on these services (one per context), once it has been made.</summary>
+    public Scene? Scene { get; private set; }
+
+    internal void Attach(Scene scene)
+    {
+        if (Scene is not null)
+            throw new InvalidOperationException("A scene already runs on these engine services.");
+        Scene = scene;
+    }
 }

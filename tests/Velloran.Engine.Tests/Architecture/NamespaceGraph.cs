@@ -1,0 +1,90 @@
+using System.Reflection;
+
+namespace Velloran.Engine.Tests.Architecture;
+
+/// <summary>Which namespace of an assembly uses which other namespace of it, and the cycles among them.</summary>
+internal sealed class NamespaceGraph
+{
+    private readonly Dictionary<string, SortedDictionary<string, string>> edges = [];
+
+    /// <summary>Every use of one of the assembly's namespaces by another, with one type pair that shows it.</summary>
+    public NamespaceGraph(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            var from = TypeReferences.Outermost(type);
+            if (from.Namespace is not { } source)
+                continue;
+            foreach (var used in TypeReferences.Of(type))
+            {
+                if (used.Assembly != assembly)
+                    continue;
+                var to = TypeReferences.Outermost(used);
+                if (to.Namespace is not { } target || target == source)
+                    continue;
+                if (!edges.TryGetValue(source, out var targets))
+                    edges[source] = targets = new(StringComparer.Ordinal);
+                targets.TryAdd(target, $"{from.Name} uses {to.Name}");
+            }
+        }
+    }
+
+    public IEnumerable<string> Uses(string ns) => edges.TryGetValue(ns, out var t) ? t.Keys : [];
+
+    public string Why(string from, string to) => edges[from][to];
+
+    /// <summary>
+    /// The strongly connected groups of two or more namespaces (Tarjan), each described by the uses that
+    /// join them; empty when the namespaces depend on each other in one direction only.
+    /// </summary>
+    public List<string> Cycles()
+    {
+        var index = new Dictionary<string, int>();
+        var low = new Dictionary<string, int>();
+        var stack = new Stack<string>();
+        var onStack = new HashSet<string>();
+        var groups = new List<List<string>>();
+        var next = 0;
+
+        void Visit(string v)
+        {
+            index[v] = low[v] = next++;
+            stack.Push(v);
+            onStack.Add(v);
+            foreach (var w in Uses(v))
+            {
+                if (!index.ContainsKey(w))
+                {
+                    Visit(w);
+                    low[v] = Math.Min(low[v], low[w]);
+                }
+                else if (onStack.Contains(w))
+                    low[v] = Math.Min(low[v], index[w]);
+            }
+            if (low[v] != index[v])
+                return;
+            var group = new List<string>();
+            string x;
+            do
+            {
+                x = stack.Pop();
+                onStack.Remove(x);
+                group.Add(x);
+            } while (x != v);
+            if (group.Count > 1)
+                groups.Add(group);
+        }
+
+        foreach (var ns in edges.Keys.OrderBy(static k => k, StringComparer.Ordinal))
+            if (!index.ContainsKey(ns))
+                Visit(ns);
+
+        return [.. groups.Select(g =>
+        {
+            var members = g.ToHashSet();
+            var uses = g.OrderBy(static n => n, StringComparer.Ordinal)
+                .SelectMany(from => Uses(from).Where(members.Contains).Select(to => $"  {from} -> {to} ({Why(from, to)})"));
+            return string.Join(", ", g.Order(StringComparer.Ordinal)) + ":\n" + string.Join("\n", uses);
+        })];
+    }
+}
