@@ -1,4 +1,5 @@
 using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
 
 namespace Velloran.TestSupport;
 

@@ -1,5 +1,5 @@
 using System.Xml;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 using Velloran.Engine.Routines;
 
 namespace Quillmoor.Velloran;

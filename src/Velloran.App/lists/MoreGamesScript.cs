@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Xml;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;

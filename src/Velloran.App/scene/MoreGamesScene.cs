@@ -100,6 +100,6 @@ internal static class MoreGamesScene
     // A piece the orientation layout places: it fills its anchors exactly.
     private static SceneObject Piece(string name, SceneObject parent) => SceneKit.Fill(name, parent);
 
-    private static Sprite? Sprite(global::Velloran.Engine.Hosting.EngineContext engine, string name) =>
+    private static Sprite? Sprite(global::Velloran.Engine.Scenes.EngineContext engine, string name) =>
         SceneKit.Sprite(engine, $"sprites/moregames/{name}.png");
 }

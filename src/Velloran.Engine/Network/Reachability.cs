@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
 
 namespace Velloran.Engine.Network;
 
