@@ -36,7 +36,8 @@ internal static class MainMenuCanvas
         MenuDecorations.BuildFlippers(page);
         BuildMute(page, menu);
 
-        var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(170, -90), new Vector2(250, 100), active: false);
+        // A glint on the chrome of the title's first letter.
+        var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(200, -215), new Vector2(160, 160), active: false);
         SceneKit.Image(blink, SceneKit.Sprite(engine, "sprites/shell/blink_object.png")).PreserveAspect = true;
         menu.blinkObject = blink;
 

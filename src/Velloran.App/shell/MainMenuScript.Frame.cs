@@ -15,13 +15,7 @@ public sealed partial class MainMenuScript
         var dt = Engine.Clock.DeltaTime;
         var input = Engine.Input;
 
-        mainMenu.SetActive(g.appMode == g.APPMODE_MENU);
-        if (g.appMode == g.APPMODE_MOREGAMES)
-            theCanvas.SetActive(false);
-        else if (introState >= 2)
-            theCanvas.SetActive(true);
-        scheduleNavBar?.SetActive(g.appMode == g.APPMODE_SCHEDULE);
-
+        ShowPagesForMode();
         PulseBackLabel(dt);
 
         if (input.TouchCount > 0 && introState <= 0)
@@ -54,7 +48,12 @@ public sealed partial class MainMenuScript
         }
 
         if (input.BackPressed)
+        {
             LoadAppMenu();
+            // The menu shows in the frame the Back key brought it back, not one frame later.
+            ShowPagesForMode();
+            PulseBackLabel(0);
+        }
 
         if (startFadeOut && introState != 2 && logo is not null)
         {
@@ -70,6 +69,19 @@ public sealed partial class MainMenuScript
             return;
         ScrollBanner(dt);
         Blink(dt);
+    }
+
+    // The main menu page exactly in menu mode, the whole canvas hidden on the more-games screen, the
+    // schedule's bar on the schedule.
+    private void ShowPagesForMode()
+    {
+        var g = globalsScript;
+        mainMenu.SetActive(g.appMode == g.APPMODE_MENU);
+        if (g.appMode == g.APPMODE_MOREGAMES)
+            theCanvas.SetActive(false);
+        else if (introState >= 2)
+            theCanvas.SetActive(true);
+        scheduleNavBar?.SetActive(g.appMode == g.APPMODE_SCHEDULE);
     }
 
     private static void TintCredits(global::Velloran.Engine.Scenes.SceneObject? credits, Color logoColor)

@@ -27,6 +27,21 @@ public sealed class GameOpeningTests
     }
 
     [Fact]
+    public void The_frame_in_which_the_back_key_is_read_already_draws_the_menu_and_nothing_of_the_game()
+    {
+        var app = new ShellHost();
+        app.PlayIntro();
+        app.Host.Click(app.Find("BowlingButton"));
+        app.Host.RunFrames(3);
+
+        app.Host.PressKey(Key.Escape);
+        Assert.True(app.MenuShown);
+        Assert.False(app.Menu.zornBackText!.ActiveInHierarchy);
+        Assert.False(app.Menu.bowlingGame!.ActiveInHierarchy);
+        Assert.False(app.Find("TopBar").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_back_key_on_the_leaderboard_screen_closes_only_that_screen()
     {
         var app = new ShellHost(leaderboard: static engine => new Velloran.Engine.Leaderboards.Services.SqliteLeaderboard(engine));

@@ -3,13 +3,13 @@ using Velloran.AssetGen.Drawing;
 
 namespace Velloran.AssetGen.Shell;
 
-/// <summary>The marquee behind the scrolling banner text, and the blinking "LIVE" neon sign.</summary>
+/// <summary>The marquee behind the scrolling banner text, and the glint that flashes on the title.</summary>
 public static class MarqueeArt
 {
     public static void Write(AssetWriter writer)
     {
         writer.Png("sprites/shell/banner_strip.png", 1080, 110, DrawStrip);
-        writer.Png("sprites/shell/blink_object.png", 300, 120, DrawLiveSign);
+        writer.Png("sprites/shell/blink_object.png", 160, 160, DrawGlint);
     }
 
     private static void DrawStrip(SKCanvas canvas)
@@ -60,24 +60,27 @@ public static class MarqueeArt
         canvas.DrawCircle(p, 6.5f, bulb);
     }
 
-    private static void DrawLiveSign(SKCanvas canvas)
+    // A glint of light catching the title's chrome: a four-pointed star with long thin rays and a soft
+    // warm glow, which reads right when it flashes for a tenth of a second.
+    private static void DrawGlint(SKCanvas canvas)
     {
-        var plate = new SKRect(22, 20, 278, 100);
-        using (var back = Paints.Fill(Palette.Alpha(new SKColor(26, 4, 14), 0.88f)))
+        var c = new SKPoint(80, 80);
+        using (var glow = Paints.Radial(c, 60, [Palette.Alpha(SKColors.White, 0.85f), Palette.Alpha(Palette.Amber, 0.35f), SKColors.Transparent], [0f, 0.35f, 1f]))
         {
-            canvas.DrawRoundRect(plate, 24, 24, back);
+            canvas.DrawCircle(c, 60, glow);
         }
-        using (var border = Shapes.RoundRect(plate, 24))
+        using (var rays = Paints.Stroke(Palette.Alpha(Palette.Cream, 0.9f), 3))
         {
-            Glow.Tube(canvas, border, Palette.Red, 4);
+            canvas.DrawLine(c.X - 76, c.Y, c.X + 76, c.Y, rays);
+            canvas.DrawLine(c.X, c.Y - 76, c.X, c.Y + 76, rays);
         }
-        using (var dotPath = Shapes.Circle(64, 60, 13))
+        using (var thin = Paints.Stroke(Palette.Alpha(SKColors.White, 0.6f), 1.5f))
         {
-            Glow.Halo(canvas, dotPath, Palette.Red, 8);
-            using var dot = Paints.Fill(Palette.Lighten(Palette.Red, 0.35f));
-            canvas.DrawPath(dotPath, dot);
+            canvas.DrawLine(c.X - 34, c.Y - 34, c.X + 34, c.Y + 34, thin);
+            canvas.DrawLine(c.X - 34, c.Y + 34, c.X + 34, c.Y - 34, thin);
         }
-        using var word = Fonts.SpacedTextPath("LIVE", 54, 4, 172, 60);
-        TextArt.Neon(canvas, word, Palette.Red, 4);
+        using var star = Shapes.Star(c.X, c.Y, 4, 40, 7);
+        using var core = Paints.Fill(SKColors.White);
+        canvas.DrawPath(star, core);
     }
 }
