@@ -38,17 +38,31 @@ internal static class PlaceholderArt
                 Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(336, 71), [Night, Navy], SKShaderTileMode.Clamp),
             };
             canvas.DrawRect(0, 0, 336, 71, ground);
+            // A few fixed specks of starlight, placed from the name so every banner differs a little.
+            using var speck = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(110) };
+            var seed = Hash(name);
+            for (var i = 0; i < 9; i++)
+            {
+                seed = seed * 1103515245u + 12345u;
+                canvas.DrawCircle(70 + seed % 260, 8 + (seed >> 12) % 56, 0.8f + (seed >> 20) % 3 * 0.4f, speck);
+            }
             using var line = new SKPaint { IsAntialias = true, Color = accent, StrokeWidth = 4, Style = SKPaintStyle.Stroke };
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(4, 4, 332, 67), 10), line);
-            DrawCentred(canvas, title, 26, 168, 35.5f, SKColors.White);
+            // A round badge with the title's initials at the left, the title beside it.
+            using var badge = new SKPaint { IsAntialias = true, Color = accent };
+            canvas.DrawCircle(38, 35.5f, 22, badge);
+            using var hole = new SKPaint { IsAntialias = true, Color = Night };
+            canvas.DrawCircle(38, 35.5f, 18, hole);
+            DrawCentred(canvas, ImageEndpoints.Initials(title), 17, 38, 35.5f, accent, 30);
+            DrawCentred(canvas, title, 24, 198, 35.5f, SKColors.White, 250);
         });
     }
 
-    private static void DrawCentred(SKCanvas canvas, string text, float size, float cx, float cy, SKColor color)
+    private static void DrawCentred(SKCanvas canvas, string text, float size, float cx, float cy, SKColor color, float maxWidth = 300)
     {
         using var font = new SKFont(Bold.Value, size);
         // Long titles shrink to fit inside the frame.
-        while (font.MeasureText(text) > 300 && font.Size > 10)
+        while (font.MeasureText(text) > maxWidth && font.Size > 10)
             font.Size -= 1;
         using var paint = new SKPaint { IsAntialias = true, Color = color };
         using var path = font.GetTextPath(text, new SKPoint(0, 0));
@@ -67,13 +81,15 @@ internal static class PlaceholderArt
         return data.ToArray();
     }
 
-    private static SKColor Accent(string name)
+    private static SKColor Accent(string name) => Accents[Hash(name) % (uint)Accents.Length];
+
+    // FNV-1a: the same name always gives the same number, across runs.
+    private static uint Hash(string name)
     {
-        // FNV-1a: the same name always picks the same colour, across runs.
         var hash = 2166136261u;
         foreach (var c in name)
             hash = (hash ^ c) * 16777619u;
-        return Accents[hash % (uint)Accents.Length];
+        return hash;
     }
 
     // The system's DejaVu Sans Bold by family (needs fontconfig), then by file, then Skia's default face.

@@ -40,6 +40,9 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
     /// <summary>The content server (the setting <c>Links:ContentHost</c>).</summary>
     public Uri contentHost = new(ContentHost.DefaultHost);
 
+    /// <summary>The list's visible area inside the holder; the first run keeps it clear of the scrollbar.</summary>
+    public LayoutRect? moreGamesViewport;
+
     /// <summary>What a banner shows when its picture could not be fetched or read.</summary>
     public Sprite? moregames_missingBanner_Sprite;
 
@@ -59,8 +62,11 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
         moreGames = [];
         globalsScript.moreGamesOpen = false;
         SceneObject.SetActive(false);
-        ListPanel.PlaceScrollbar(moreGamesScrollbar.GetRequiredComponent<LayoutRect>(),
-            ListPanel.MoreGamesScrollbarWidth(isPortrait, Engine.Screen.Width));
+        var scrollbar = moreGamesScrollbar.GetRequiredComponent<LayoutRect>();
+        ListPanel.PlaceScrollbar(scrollbar, ListPanel.MoreGamesScrollbarWidth(isPortrait, Engine.Screen.Width));
+        // The banners end where the scrollbar begins, so it never covers their right edge.
+        if (moreGamesViewport is not null)
+            moreGamesViewport.OffsetMax = new Vector2(-scrollbar.SizeDelta.X, moreGamesViewport.OffsetMax.Y);
     }
 
     /// <summary>Opens the screen at once (no sound, no wipe) and starts loading the list.</summary>

@@ -59,6 +59,7 @@ internal static class MoreGamesScene
 
         var viewport = SceneKit.Fill("Viewport", holder);
         viewport.AddComponent(new RectMask());
+        script.moreGamesViewport = viewport.GetRequiredComponent<LayoutRect>();
         SceneKit.Image(viewport, null, Color.Clear, raycast: true);
         var content = new SceneObject("MoreGamesHolderContent", viewport);
         // Pinned to the top of the list: the stacking pass sets its height, and it grows downwards.

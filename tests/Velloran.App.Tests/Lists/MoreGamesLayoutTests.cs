@@ -59,6 +59,7 @@ public sealed class MoreGamesLayoutTests
         var bar = script.moreGamesScrollbar.GetRequiredComponent<LayoutRect>();
         Assert.Equal(new Vector2(width, 0), bar.SizeDelta);
         Assert.Equal(new Vector2(-0.5f * width, 0), bar.AnchoredPosition);
+        Assert.Equal(bar.CanvasBounds.X, script.moreGamesViewport!.CanvasBounds.XMax, 0.01f);
         Assert.False(script.SceneObject.ActiveSelf);
         Assert.False(shell.Globals.moreGamesOpen);
         Assert.Empty(script.moreGames);

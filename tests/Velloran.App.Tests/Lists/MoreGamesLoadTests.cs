@@ -95,7 +95,7 @@ public sealed class MoreGamesLoadTests
         await using var t = await MoreGamesHost.StartAsync();
         t.List(MoreGamesHost.Plist((t.Banner("/banners/a.png"), "https://x.example/a"), (t.Banner("/banners/b.png"), "https://x.example/b")));
         // The list's viewport inset to 1000 of the panel's 1080 canvas pixels.
-        t.Script.moreGamesHolderContent.Parent!.GetRequiredComponent<LayoutRect>().Stretch(40, 0, 40, 0);
+        t.Script.moreGamesViewport!.Stretch(40, 0, 40, 0);
         t.Open();
 
         Assert.True(await t.RunUntilShownAsync());

@@ -66,7 +66,7 @@ public static class MoreGamesBadgeArt
         }
         var ink = new IconInk(new SKColor(150, 160, 190), Palette.Purple, Palette.Night, Palette.Ink);
         IconStamp.Draw(canvas, MenuIcons.Joystick, new SKPoint(44, 35.5f), 46, ink, 2);
-        using var text = Fonts.CentredTextPath("MORE GAMES SOON", 22, 190, 35.5f);
+        using var text = Fonts.CentredTextPath("OPEN THIS GAME", 24, 194, 35.5f);
         using var fill = Paints.Fill(new SKColor(200, 206, 226));
         canvas.DrawPath(text, fill);
     }
