@@ -25,6 +25,12 @@ internal static class SecretForms
             JsonEncodedText.Encode(secret).ToString(),
             Encoding.Latin1.GetString(Encoding.UTF8.GetBytes(secret)),
         };
+        // Escaping makes letters outside ASCII into hex codes that no longer match in another case: both cases first.
+        foreach (var form in forms.ToArray())
+        {
+            forms.Add(form.ToUpperInvariant());
+            forms.Add(form.ToLowerInvariant());
+        }
         foreach (var form in forms.ToArray())
         {
             forms.Add(LogValue.Escape(form));

@@ -7,8 +7,10 @@ namespace Velloran.Engine.Network;
 /// Fetches absolute http and https addresses with a time-out and a size cap, completing each request on
 /// the main thread between frames. Anything else is refused at once as a failed request. The time-out
 /// covers the whole exchange, body included, so a server that trickles its answer cannot hold a request open.
+/// Redirects are followed by the fetcher itself, for every request: only to https or to the origin first
+/// asked, at most <see cref="MaxRedirects"/> hops, never in a loop.
 /// </summary>
-public sealed class HttpFetcher
+public sealed partial class HttpFetcher
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
     public const long DefaultMaxBytes = 8L * 1024 * 1024;
@@ -25,7 +27,7 @@ public sealed class HttpFetcher
         this.mainThread = mainThread;
         this.timeout = timeout ?? DefaultTimeout;
         this.maxBytes = maxBytes ?? DefaultMaxBytes;
-        client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
+        client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
@@ -44,15 +46,16 @@ public sealed class HttpFetcher
         var request = new HttpRequest(address);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            request.Complete(0, null, $"'{address}' is not an absolute http or https address");
+            request.Complete(0, null, $"'{SafeAddress.Of(address)}' is not an absolute http or https address");
             return request;
         }
         Interlocked.Increment(ref inFlight);
         _ = Task.Run(async () =>
         {
-            var (status, body, error) = await FetchAsync(uri).ConfigureAwait(false);
+            var (status, body, error, answered) = await FetchAsync(uri).ConfigureAwait(false);
+            var redirected = answered is not null && answered != uri;
             // Post first, then count down and signal: whoever sees the signal finds the answer queued.
-            mainThread.Post(() => request.Complete(status, body, error));
+            mainThread.Post(() => request.Complete(status, body, error, answered, redirected));
             Interlocked.Decrement(ref inFlight);
             Interlocked.Exchange(ref posted, NewSignal()).SetResult();
         });
@@ -72,15 +75,18 @@ public sealed class HttpFetcher
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private async Task<(int, byte[]?, string?)> FetchAsync(Uri uri)
+    private async Task<(int, byte[]?, string?, Uri?)> FetchAsync(Uri uri)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            var (response, answered, refusal) = await GetFollowingRedirectsAsync(uri, cancel.Token).ConfigureAwait(false);
+            using var _ = response;
+            if (response is null)
+                return (0, null, refusal, null);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > maxBytes)
-                return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit");
+                return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit", answered);
             await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
             using var buffer = new MemoryStream();
             var chunk = new byte[81920];
@@ -88,23 +94,24 @@ public sealed class HttpFetcher
             while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
-                    return (status, null, $"answer is over the {maxBytes}-byte limit");
+                    return (status, null, $"answer is over the {maxBytes}-byte limit", answered);
                 buffer.Write(chunk, 0, read);
             }
             var body = buffer.ToArray();
+            // The reason phrase is the server's text: anything but printable ASCII in it is escaped.
             return response.IsSuccessStatusCode
-                ? (status, body, null)
-                : (status, body, $"HTTP {status} {response.ReasonPhrase}");
+                ? (status, body, null, answered)
+                : (status, body, $"HTTP {status} {Logging.LogValue.Ascii(response.ReasonPhrase)}".TrimEnd(), answered);
         }
         catch (OperationCanceledException)
         {
-            return (0, null, $"no answer within {timeout.TotalSeconds:0.###} s");
+            return (0, null, $"no answer within {timeout.TotalSeconds:0.###} s", null);
         }
         catch (Exception e)
         {
             // Transport faults, broken compression, anything else: the request still ends, so no routine
             // waits on it for ever.
-            return (0, null, e.Message);
+            return (0, null, FetchFault.Describe(e, uri), null);
         }
     }
 }

@@ -10,7 +10,18 @@ public sealed class HttpRequest : IRequest
 {
     internal HttpRequest(string address) => Address = address;
 
+    /// <summary>The address asked for, in full: it may carry a key, so never log it; log <see cref="LogAddress"/>.</summary>
     public string Address { get; }
+
+    /// <summary>The address asked for as the log may show it (no user-info, no query).</summary>
+    public string LogAddress => SafeAddress.Of(Address);
+
+    /// <summary>Where the answer came from after redirects (null while in flight or when nothing answered).</summary>
+    public Uri? AnswerAddress { get; private set; }
+
+    /// <summary>Whether a redirect was followed to reach the answer.</summary>
+    public bool WasRedirected { get; private set; }
+
     public bool IsDone { get; private set; }
 
     /// <summary>The HTTP status, or 0 when no answer arrived.</summary>
@@ -23,8 +34,10 @@ public sealed class HttpRequest : IRequest
     public bool Succeeded => IsDone && Error is null;
     public string? Text => Body is null ? null : System.Text.Encoding.UTF8.GetString(Body);
 
-    internal void Complete(int status, byte[]? body, string? error)
+    internal void Complete(int status, byte[]? body, string? error, Uri? answerAddress = null, bool redirected = false)
     {
+        AnswerAddress = answerAddress;
+        WasRedirected = redirected;
         Status = status;
         Body = body;
         Error = error;

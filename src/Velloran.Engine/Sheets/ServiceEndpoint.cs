@@ -1,4 +1,5 @@
 using System.Text;
+using Velloran.Engine.Network;
 using Velloran.Engine.Settings;
 
 namespace Velloran.Engine.Sheets;
@@ -31,8 +32,24 @@ internal sealed class ServiceEndpoint
         var address = settings.GetHttpAddress(AddressKey, asset.ServiceAddress ?? "");
         var id = settings.GetString(SpreadsheetIdKey) ?? asset.SpreadsheetId
             ?? throw new SettingException(SpreadsheetIdKey, "no spreadsheet identifier is configured.");
-        var root = address.GetLeftPart(UriPartial.Path).TrimEnd('/');
-        return new ServiceEndpoint($"{root}/v4/spreadsheets/{Uri.EscapeDataString(id)}/values:batchGet", settings.GetString(ApiKeyKey));
+        var key = settings.GetString(ApiKeyKey);
+        // The key travels in the query: only encrypted, or to this machine (the local content server).
+        if (key is not null && address.Scheme != Uri.UriSchemeHttps && !address.IsLoopback)
+            throw new SettingException(AddressKey,
+                $"the API key is sent only over https or to this machine, and '{SafeAddress.Of(address)}' is plain http to another host; use https.");
+        // A name and password in the address are never sent nor logged: the service takes the key instead.
+        var root = SafeAddress.Of(address).TrimEnd('/');
+        return new ServiceEndpoint($"{root}/v4/spreadsheets/{Uri.EscapeDataString(id)}/values:batchGet", key);
+    }
+
+    /// <summary>The password part of an address's user-info, if it has one, so the log can mask it.</summary>
+    public static string? AddressPassword(string? address)
+    {
+        if (address is null || !Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.UserInfo.Length == 0)
+            return null;
+        var info = Uri.UnescapeDataString(uri.UserInfo);
+        var colon = info.IndexOf(':', StringComparison.Ordinal);
+        return colon < 0 ? info : info[(colon + 1)..];
     }
 
     /// <summary>One GET for all sheets: a quoted, encoded <c>ranges</c> per sheet, the major dimension, the key.</summary>

@@ -101,22 +101,28 @@ public sealed class SpreadsheetSource
     {
         if (request.Error is not null)
         {
-            var message = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {server}" : request.Error;
-            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress} failed: {message}");
+            // The service's message is its own text: anything but printable ASCII in it is escaped.
+            var message = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {LogValue.Ascii(server)}" : request.Error;
+            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {message}");
             return false;
         }
         try
         {
             if (serializer.ReadSheets(request.Body, Asset.Sheets, dimension) is { } fetched)
                 current = fetched;
+            if (request.WasRedirected)
+                log.Log($"Spreadsheet: the answer came from {SafeAddress.Of(request.AnswerAddress!)} (redirected from {endpoint!.LogAddress})");
             return true;
         }
         catch (SheetFormatException e)
         {
-            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress} failed: {e.Message}");
+            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {e.Message}");
             return false;
         }
     }
+
+    private static string AnsweredBy(HttpRequest request) =>
+        request.WasRedirected ? $" (answered by {SafeAddress.Of(request.AnswerAddress!)})" : "";
 
     // One request for every sheet: the orientation they share, or rows when they differ (column sheets are
     // then turned round locally).
@@ -125,17 +131,15 @@ public sealed class SpreadsheetSource
 
     private void ResolveEndpoint(SettingsStore settings)
     {
+        // The key (and any password in the address) is masked before anything can be logged, whatever else is wrong.
+        log.AddSecret(settings.GetString(ServiceEndpoint.ApiKeyKey));
+        log.AddSecret(ServiceEndpoint.AddressPassword(settings.GetString(ServiceEndpoint.AddressKey) ?? Asset.ServiceAddress));
         try
         {
             endpoint = ServiceEndpoint.Resolve(Asset, settings);
-            log.AddSecret(endpoint.ApiKey);
-            if (endpoint.ApiKey is not null)
-                log.AddSecret(Uri.EscapeDataString(endpoint.ApiKey));
         }
         catch (SettingException e)
         {
-            // The key may already be set even when another setting is wrong: mask it all the same.
-            log.AddSecret(settings.GetString(ServiceEndpoint.ApiKeyKey));
             setupProblem = e.Message;
             log.Error($"Spreadsheet: {e.Message}");
         }

@@ -16,7 +16,8 @@ namespace Velloran.App.Tests.Data;
 /// </summary>
 internal sealed class LoaderHarness : IAsyncDisposable
 {
-    public const string Key = "Vl-Key-7f3a9";
+    // Characters that encode differently in a query, a form and a reason phrase, so an echo in any form shows.
+    public const string Key = "Vl Key+7f&3a/9\u00e9";
     public const long MaxBytes = 64 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 

@@ -1,4 +1,7 @@
+using System.Net;
 using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http;
 
 namespace Velloran.App.Tests.Data;
@@ -21,6 +24,33 @@ public sealed class PullFaultTests
         CellIsObject,
         OverCapWithLength,
         OverCapChunked,
+        EchoFormEncoded,
+        EchoLowerCaseHex,
+        EchoUpperCase,
+        EchoPlusAsSpace,
+        EchoUtf8AsLatin1,
+        EchoInReasonPhrase,
+        ControlBytesInReasonPhrase,
+        RedirectToAnotherHost,
+    }
+
+    private static RequestDelegate Denied(string echoed) =>
+        SheetServer.Json($$$"""{"error":{"code":403,"message":"Key {{{JsonEncodedText.Encode(echoed)}}} may not read this spreadsheet","status":"PERMISSION_DENIED"}}""", 403);
+
+    private static RequestDelegate Reason(string phrase) => async ctx =>
+    {
+        ctx.Response.StatusCode = 403;
+        ctx.Features.Get<IHttpResponseFeature>()!.ReasonPhrase = phrase;
+        await ctx.Response.WriteAsync("");
+    };
+
+    /// <summary>Every form of the key a server might echo, for checking that none reaches the log.</summary>
+    private static string[] KeyForms()
+    {
+        var key = LoaderHarness.Key;
+        var escaped = Uri.EscapeDataString(key);
+        return [key, escaped, escaped.ToLowerInvariant(), WebUtility.UrlEncode(key), key.ToUpperInvariant(), key.Replace('+', ' '),
+            Encoding.Latin1.GetString(Encoding.UTF8.GetBytes(key)), "7f&3a", "7f%263a"];
     }
 
     private static RequestDelegate Answer(Fault fault) => fault switch
@@ -54,6 +84,20 @@ public sealed class PullFaultTests
             foreach (var part in body.Chunk(4096))
                 await ctx.Response.Body.WriteAsync(part);
         },
+        Fault.EchoFormEncoded => Denied(WebUtility.UrlEncode(LoaderHarness.Key)),
+        Fault.EchoLowerCaseHex => Denied(Uri.EscapeDataString(LoaderHarness.Key).ToLowerInvariant()),
+        Fault.EchoUpperCase => Denied(LoaderHarness.Key.ToUpperInvariant()),
+        Fault.EchoPlusAsSpace => Denied(LoaderHarness.Key.Replace('+', ' ')),
+        Fault.EchoUtf8AsLatin1 => Denied(Encoding.Latin1.GetString(Encoding.UTF8.GetBytes(LoaderHarness.Key))),
+        Fault.EchoInReasonPhrase => Reason("Key " + Uri.EscapeDataString(LoaderHarness.Key).ToLowerInvariant() + " refused"),
+        Fault.ControlBytesInReasonPhrase => Reason("Denied\u0007\u001b[31m"),
+        Fault.RedirectToAnotherHost => static ctx =>
+        {
+            // Same server, another origin: "localhost" instead of "127.0.0.1".
+            ctx.Response.StatusCode = 302;
+            ctx.Response.Headers.Location = $"http://localhost:{ctx.Request.Host.Port}/other-sheet";
+            return Task.CompletedTask;
+        },
         _ => SheetServer.Json(""),
     };
 
@@ -72,6 +116,14 @@ public sealed class PullFaultTests
     [InlineData(Fault.CellIsObject, "a cell in line 1 of value range 0 is not a text, number or boolean")]
     [InlineData(Fault.OverCapWithLength, "-byte limit")]
     [InlineData(Fault.OverCapChunked, "answer is over the 65536-byte limit")]
+    [InlineData(Fault.EchoFormEncoded, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
+    [InlineData(Fault.EchoLowerCaseHex, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
+    [InlineData(Fault.EchoUpperCase, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
+    [InlineData(Fault.EchoPlusAsSpace, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
+    [InlineData(Fault.EchoUtf8AsLatin1, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
+    [InlineData(Fault.EchoInReasonPhrase, "HTTP 403 Key **** refused")]
+    [InlineData(Fault.ControlBytesInReasonPhrase, "HTTP 403 Denied\\x07\\x1B[31m")]
+    [InlineData(Fault.RedirectToAnotherHost, "/values:batchGet redirected to http://localhost:")]
     public async Task A_failed_pull_changes_no_list_and_logs_one_error_and_one_warning_without_the_key(Fault fault, string message)
     {
         var stalls = fault is Fault.NoAnswer or Fault.BodyStalls;
@@ -96,7 +148,9 @@ public sealed class PullFaultTests
         Assert.Contains(message, error, StringComparison.Ordinal);
         Assert.Equal("Warning: SheetDataLoader: pull from the spreadsheet service failed", app.Log.Recent[^1]);
         var everything = string.Join('\n', app.Log.Recent) + app.CloseLog();
-        Assert.DoesNotContain(LoaderHarness.Key, everything, StringComparison.Ordinal);
+        foreach (var form in KeyForms())
+            Assert.DoesNotContain(form, everything, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("key=", everything, StringComparison.Ordinal);
+        Assert.All(everything.Split('\n'), static l => Assert.DoesNotContain(l, static c => char.IsControl(c)));
     }
 }

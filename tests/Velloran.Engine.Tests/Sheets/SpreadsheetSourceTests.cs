@@ -98,6 +98,8 @@ public sealed class SpreadsheetSourceTests
     [InlineData("ftp://127.0.0.1/sheets", "sheet-123", "Setting 'Sheets:ServiceAddress'")]
     [InlineData(null, "sheet-123", "Setting 'Sheets:ServiceAddress'")]
     [InlineData("http://127.0.0.1:9", null, "Setting 'Sheets:SpreadsheetId'")]
+    [InlineData("http://192.0.2.10/sheets", "sheet-123", "Setting 'Sheets:ServiceAddress': the API key is sent only over https or to this machine, and 'http://192.0.2.10/sheets' is plain http")]
+    [InlineData("http://sheets.example.com:8080", "sheet-123", "Setting 'Sheets:ServiceAddress': the API key is sent only over https or to this machine")]
     public async Task An_unusable_configuration_fails_each_pull_in_a_later_frame_naming_the_setting(string? address, string? id, string problem)
     {
         var harness = new SourceHarness(SourceHarness.Asset(Days, BuiltIn, address, id), new() { ["Sheets:ApiKey"] = SourceHarness.Key });
@@ -110,5 +112,27 @@ public sealed class SpreadsheetSourceTests
         Assert.False(outcome);
         Assert.Equal(2, harness.Errors.Count(e => e.Contains(problem, StringComparison.Ordinal)));
         Assert.Equal(["built-in friday"], harness.Events("Friday Data"));
+    }
+
+    [Theory]
+    [InlineData("http://sheet-user:pa55-w0rd@127.0.0.1:PORT")]
+    [InlineData("http://127.0.0.1:PORT/?token=t0k3n&user=sheet-user")]
+    [InlineData("http://sheet-user@localhost:PORT/base/?token=t0k3n#pa55-w0rd")]
+    public async Task A_logged_address_has_no_user_info_and_no_query_and_neither_is_sent(string address)
+    {
+        await using var server = await SheetServer.StartAsync(SheetServer.Json("", 503));
+        var settings = SourceHarness.SettingsFor(server);
+        settings["Sheets:ServiceAddress"] = address.Replace("PORT", new Uri(server.Address).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var harness = new SourceHarness(SourceHarness.Asset(Days, BuiltIn), settings);
+
+        Assert.False(await harness.PullAsync());
+
+        var everything = string.Join('\n', harness.Log.Recent);
+        Assert.Contains("/v4/spreadsheets/sheet-123/values:batchGet failed: HTTP 503", everything, StringComparison.Ordinal);
+        foreach (var part in new[] { "sheet-user", "pa55-w0rd", "t0k3n", "?", "#" })
+        {
+            Assert.DoesNotContain(part, everything, StringComparison.Ordinal);
+            Assert.DoesNotContain(part, Assert.Single(server.Requests).Split('?')[0], StringComparison.Ordinal);
+        }
     }
 }
