@@ -5,6 +5,7 @@ using Velloran.AssetGen.Buttons;
 using Velloran.AssetGen.Decorations;
 using Velloran.AssetGen.Drawing;
 using Velloran.AssetGen.Effects;
+using Velloran.AssetGen.Lists;
 using Velloran.AssetGen.MoreGames;
 using Velloran.AssetGen.Obstacles;
 using Velloran.AssetGen.Shell;
@@ -25,6 +26,7 @@ MarqueeArt.Write(writer);
 ShellDecorArt.Write(writer);
 StarArt.Write(writer);
 FlipperArt.Write(writer);
+ListsArt.Write(writer);
 
 LaneArt.Write(writer);
 PropsArt.Write(writer);

@@ -14,13 +14,15 @@ public static class VelloranScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var shell = ShellScene.Build(scene);
-        DataScene.Build(scene, shell);
+        var data = DataScene.Build(scene, shell);
         // Not opened from the menu and arranged by nothing: the obstacle module only stands in the scene.
         ObstacleScene.Build(scene);
         IMenuScreen[] screens =
         [
             BowlingScene.Build(scene, shell.Globals),
             MoreGamesScene.Build(scene, shell.Globals),
+            ScheduleScene.Build(scene, shell, data),
+            SponsorsScene.Build(scene, shell, data),
         ];
         var menu = MenuScene.Build(scene, shell);
         foreach (var screen in screens)

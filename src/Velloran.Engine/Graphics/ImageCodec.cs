@@ -10,10 +10,18 @@ public static class ImageCodec
 {
     public const long DefaultMaxPixels = 4096L * 4096L;
 
-    /// <summary>Decodes PNG, JPEG, GIF, WebP or BMP bytes into a texture, or returns null with a reason.</summary>
+    /// <summary>
+    /// Decodes PNG, JPEG, GIF, WebP or BMP bytes into a texture at the image's own size, or returns null
+    /// with a reason: not an image (HTML, SVG, empty), over the pixel cap, corrupt or cut short.
+    /// </summary>
     public static Texture? Decode(string name, ReadOnlySpan<byte> bytes, out string? error, long maxPixels = DefaultMaxPixels)
     {
         error = null;
+        if (bytes.IsEmpty)
+        {
+            error = "empty body";
+            return null;
+        }
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
         if (codec is null)
@@ -30,9 +38,10 @@ public static class ImageCodec
         var info = codec.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Unpremul);
         var pixels = new byte[info.BytesSize64];
         var result = codec.GetPixels(info, pixels);
-        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        if (result != SKCodecResult.Success)
         {
-            error = $"cannot decode ({result})";
+            // A file cut short would otherwise show as a half-grey picture.
+            error = result == SKCodecResult.IncompleteInput ? "image data is cut short" : $"cannot decode ({result})";
             return null;
         }
         return new Texture(name, w, h, pixels);

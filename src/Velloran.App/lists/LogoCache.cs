@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Storage;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The sponsors' logo cache: the folder "sponsors/" in the data folder, one PNG file per logo, named after
+/// the last segment of its address. A file is written once, whole or not at all, and never replaced; while
+/// it exists it is read instead of the network. Reading, decoding, encoding and writing run off the main
+/// thread. Nothing an address holds can name a file outside the folder.
+/// </summary>
+public sealed class LogoCache
+{
+    /// <summary>Longest file name taken from an address as it is; longer ones are hashed.</summary>
+    public const int MaxNameLength = 120;
+
+    /// <summary>Largest logo decoded, in pixels; a bigger declared image gives the placeholder.</summary>
+    public const long MaxLogoPixels = 2048L * 2048L;
+
+    /// <summary>The square of the logo texture a row shows, measured from its lower-left corner.</summary>
+    public const int ShownSize = 250;
+
+    private const string ForbiddenCharacters = "<>:\"/\\|?*";
+
+    private readonly MainThreadQueue mainThread;
+
+    public LogoCache(DataFolder storage, MainThreadQueue mainThread)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        Folder = FolderPath(storage.Path);
+        this.mainThread = mainThread;
+    }
+
+    /// <summary>The cache folder's path, ending in "/", with every "\" turned into "/".</summary>
+    public string Folder { get; }
+
+    public static string FolderPath(string dataFolder) => Path.Combine(dataFolder, "sponsors/").Replace('\\', '/');
+
+    /// <summary>
+    /// The cache file name of a logo address: its last segment (query and fragment left out), or, when that
+    /// is absent or not a safe file name, a hash of the whole address plus ".png".
+    /// </summary>
+    public static string FileName(string? imageUrl)
+    {
+        var address = imageUrl ?? "";
+        var end = address.IndexOfAny(['?', '#']);
+        var path = end < 0 ? address : address[..end];
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return IsSafeName(name) ? name : HashedName(address);
+    }
+
+    public string PathOf(string fileName) => Folder + fileName;
+
+    private static bool IsSafeName(string name)
+    {
+        if (name.Length == 0 || name.Length > MaxNameLength || name is "." or "..")
+            return false;
+        if (name.Contains("%2F", StringComparison.OrdinalIgnoreCase) || name.Contains("%5C", StringComparison.OrdinalIgnoreCase))
+            return false;
+        foreach (var c in name)
+            if (char.IsControl(c) || ForbiddenCharacters.Contains(c))
+                return false;
+        // Names the file systems treat specially: trailing dots or spaces, or a hidden or temporary look.
+        return name[^1] is not ('.' or ' ') && name[0] != '.';
+    }
+
+    private static string HashedName(string address) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))[..32] + ".png";
+
+    /// <summary>Reads and decodes the cached file of a logo, if there is one (found = false otherwise).</summary>
+    public BackgroundJob<LogoResult> Read(string fileName)
+    {
+        var path = PathOf(fileName);
+        return BackgroundJob<LogoResult>.Start(mainThread, () =>
+        {
+            if (!File.Exists(path))
+                return LogoResult.NotCached;
+            var texture = ImageCodec.Decode("logo:" + fileName, File.ReadAllBytes(path), out var error, MaxLogoPixels);
+            return new LogoResult(true, texture, texture is null ? $"cached file {path}: {error}" : null);
+        });
+    }
+
+    /// <summary>
+    /// Decodes a downloaded logo and, when it is a picture, writes it to the cache as PNG (a temporary file
+    /// in the folder, then a rename that never replaces a file already there). Anything else writes nothing.
+    /// </summary>
+    public BackgroundJob<LogoResult> Store(string fileName, byte[] body)
+    {
+        var path = PathOf(fileName);
+        var folder = Folder;
+        return BackgroundJob<LogoResult>.Start(mainThread, () =>
+        {
+            var texture = ImageCodec.Decode("logo:" + fileName, body, out var error, MaxLogoPixels);
+            if (texture is null)
+                return new LogoResult(false, null, error);
+            return new LogoResult(false, texture, Write(folder, path, texture));
+        });
+    }
+
+    /// <summary>Creates the cache folder (nothing happens if it exists).</summary>
+    public BackgroundJob<bool> CreateFolder()
+    {
+        var folder = Folder;
+        return BackgroundJob<bool>.Start(mainThread, () => Directory.CreateDirectory(folder).Exists);
+    }
+
+    // Writes the PNG whole or not at all; says why it could not (the logo is still shown then).
+    private static string? Write(string folder, string path, Texture texture)
+    {
+        var temp = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(temp, ImageCodec.EncodePng(texture.Width, texture.Height, texture.Pixels!));
+            File.Move(temp, path, overwrite: false);
+            return null;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Written meanwhile for another row with the same name: that file stays.
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"not cached ({e.Message})";
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary file is never read as a logo.
+            }
+        }
+    }
+
+    /// <summary>The rectangle of a logo that a row shows: the lower-left 250 × 250 square, or the whole of a smaller side.</summary>
+    public static RectF ShownRect(Texture texture) =>
+        new(0, 0, Math.Min(ShownSize, texture.Width), Math.Min(ShownSize, texture.Height));
+
+    public static Sprite ShownSprite(Texture texture) => new(texture.Name, texture, ShownRect(texture), new Vector2(0.5f, 1));
+}
+
+/// <summary>
+/// A logo read from the cache or a download: whether a cache file was there, the picture, and what went
+/// wrong (without a picture: why there is none; with one: why it was not cached).
+/// </summary>
+public sealed record LogoResult(bool Cached, Texture? Texture, string? Error)
+{
+    public static readonly LogoResult NotCached = new(false, null, null);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Text;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// What the schedule and sponsors panels' scenes share: a canvas of their own (built before the menu's, so
+/// the top bar draws over it), the panel with its ground, and the list area: a framed viewport
+/// (<c>moreGamesHolder</c>) clipping the scrolled content, the scrollbar in a gutter down its right edge
+/// (so it never covers a row's text) and the status.
+/// </summary>
+internal static class ListPanelScene
+{
+    public static readonly Color Cream = Color.FromBytes(255, 246, 222);
+
+    /// <summary>Width kept free for the scrollbar at the list's right edge (the widest bar is 60).</summary>
+    private const float Gutter = 64f;
+
+    /// <summary>The built list area's parts, for the panel script's fields.</summary>
+    internal sealed record ListArea(SceneObject Holder, SceneObject Content, SceneObject Scrollbar, SceneObject Status, SceneObject StatusText);
+
+    /// <summary>A canvas root and the panel filling it, shown (its script hides it at first run).</summary>
+    public static SceneObject Panel(Scene scene, string name)
+    {
+        var canvas = scene.AddRoot(new SceneObject(name + "Canvas"));
+        canvas.AddComponent(new Canvas());
+        var panel = SceneKit.Fill(name + "Panel", canvas);
+        SceneKit.Image(panel, SceneKit.Sprite(scene.Context, "sprites/lists/panel_background.png"), SceneKit.Night, raycast: true);
+        return panel;
+    }
+
+    /// <summary>
+    /// The list area between <paramref name="bottom"/> and <paramref name="top"/> (canvas pixels). The
+    /// content's anchors are given: the schedule's fill the viewport, the sponsors' sit on its top edge.
+    /// </summary>
+    public static ListArea Build(SceneObject panel, float bottom, float top, Vector2 contentAnchorMin, Font? font)
+    {
+        const float width = 1040f;
+        var height = top - bottom;
+        var centre = new Vector2(0, bottom + height / 2);
+        // A thin amber frame around the list: the frame's edge shows 4 pixels past the rows on each side.
+        var frame = SceneKit.Ui("ListFrame", panel, new Vector2(0.5f, 0), centre, new Vector2(width + 8, height + 8));
+        SceneKit.Image(frame, null, SceneKit.Amber);
+        var area = SceneKit.Ui("ListArea", panel, new Vector2(0.5f, 0), centre, new Vector2(width, height));
+        var scroll = area.AddComponent(new ScrollView());
+
+        SceneKit.Image(area, null, SceneKit.Night);
+        var rows = new SceneObject("Rows", area);
+        rows.AddComponent(new LayoutRect()).Stretch(right: Gutter);
+        var holder = SceneKit.Fill("Holder", rows);
+        holder.AddComponent(new RectMask());
+        // A raycast ground, so presses between and beside rows still reach the scroll view.
+        SceneKit.Image(holder, null, SceneKit.Night, raycast: true);
+        var content = new SceneObject("Content", holder);
+        var contentRect = content.AddComponent(new LayoutRect { AnchorMin = contentAnchorMin, AnchorMax = Vector2.One });
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.OffsetMin = Vector2.Zero;
+        contentRect.OffsetMax = Vector2.Zero;
+
+        var bar = new SceneObject("Scrollbar", area);
+        bar.AddComponent(new LayoutRect { AnchorMin = new Vector2(1, 0), AnchorMax = Vector2.One });
+        SceneKit.Image(bar, null, SceneKit.Night, raycast: true);
+        var handle = new SceneObject("Handle", bar);
+        var handleRect = handle.AddComponent(new LayoutRect());
+        handleRect.Stretch(10, 6, 10, 6);
+        SceneKit.Image(handle, null, SceneKit.Amber, raycast: true);
+        var scrollbar = bar.AddComponent(new Scrollbar { Handle = handleRect });
+        bar.AddComponent(new ScrollbarHandleFade());
+
+        scroll.Viewport = holder.GetRequiredComponent<LayoutRect>();
+        scroll.Content = contentRect;
+        scroll.VerticalScrollbar = scrollbar;
+
+        var status = SceneKit.Ui("Status", area, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200));
+        var statusText = SceneKit.Ui("StatusText", status, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200));
+        SceneKit.Text(statusText, "Loading...", font, 80, TextAnchor.MiddleCenter, SceneKit.Amber);
+        return new ListArea(holder, content, bar, status, statusText);
+    }
+
+    /// <summary>A line of text placed by its centre.</summary>
+    public static TextElement Caption(SceneObject parent, string name, string text, float y, Vector2 size, int fontSize, Color color, Font? font)
+    {
+        var o = SceneKit.Ui(name, parent, new Vector2(0.5f, 0), new Vector2(0, y), size);
+        return SceneKit.Text(o, text, font, fontSize, TextAnchor.MiddleCenter, color, bestFit: true);
+    }
+}

@@ -1,0 +1,48 @@
+using Velloran.Engine.Routines;
+
+namespace Velloran.Engine.Hosting;
+
+/// <summary>
+/// Work run on a pool thread (decoding, encoding, disk) whose result is handed back on the main thread,
+/// between frames: a routine that yields the job resumes in the frame after it finished and reads a
+/// complete result. The work must not touch the scene. An exception ends the job with its message.
+/// </summary>
+public sealed class BackgroundJob<T> : IRequest
+{
+    private BackgroundJob() { }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>What the work returned, once done (default when it threw).</summary>
+    public T? Result { get; private set; }
+
+    /// <summary>Why the work failed, or null.</summary>
+    public string? Error { get; private set; }
+
+    public static BackgroundJob<T> Start(MainThreadQueue mainThread, Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(mainThread);
+        ArgumentNullException.ThrowIfNull(work);
+        var job = new BackgroundJob<T>();
+        _ = Task.Run(() =>
+        {
+            T? result = default;
+            string? error = null;
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                error = e.Message;
+            }
+            mainThread.Post(() =>
+            {
+                job.Result = result;
+                job.Error = error;
+                job.IsDone = true;
+            });
+        });
+        return job;
+    }
+}
