@@ -24,6 +24,7 @@ public sealed class BackgroundJob<T> : IRequest
         ArgumentNullException.ThrowIfNull(mainThread);
         ArgumentNullException.ThrowIfNull(work);
         var job = new BackgroundJob<T>();
+        mainThread.JobStarted();
         _ = Task.Run(() =>
         {
             T? result = default;
@@ -36,7 +37,7 @@ public sealed class BackgroundJob<T> : IRequest
             {
                 error = e.Message;
             }
-            mainThread.Post(() =>
+            mainThread.PostJobResult(() =>
             {
                 job.Result = result;
                 job.Error = error;
