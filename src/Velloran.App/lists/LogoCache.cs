@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Hosting;
+using Velloran.Engine.Core;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Storage;
 
 namespace Quillmoor.Velloran;

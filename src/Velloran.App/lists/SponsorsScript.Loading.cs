@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;

@@ -1,6 +1,6 @@
-using Velloran.Engine.Routines;
+using Velloran.Engine.Core;
 
-namespace Velloran.Engine.Hosting;
+namespace Velloran.Engine.Routines;
 
 /// <summary>
 /// Work run on a pool thread (decoding, encoding, disk) whose result is handed back on the main thread,
