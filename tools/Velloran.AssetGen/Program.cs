@@ -36,6 +36,7 @@ BowlingUiArt.Write(writer);
 BombArt.Write(writer);
 ExplosionArt.Write(writer);
 FeedbackArt.Write(writer);
+LeaderboardArt.Write(writer);
 SplashArt.Write(writer);
 ObstacleArt.Write(writer);
 

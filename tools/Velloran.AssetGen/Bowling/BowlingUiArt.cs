@@ -11,7 +11,7 @@ public static class BowlingUiArt
 
     public static void Write(AssetWriter writer)
     {
-        writer.Png("sprites/bowling/panel.png", 900, 900, DrawPanel);
+        writer.Png("sprites/bowling/panel.png", 900, 900, c => DrawPanel(c, new SKRect(26, 26, 874, 874)));
         // "go" is the green of starting and agreeing (play, got it), which stands out on the wooden lane.
         (string Name, SKColor Face)[] buttons =
             [("play", Palette.Orange), ("scores", Palette.Purple), ("close", Palette.Red), ("reshuffle", Palette.Amber), ("go", Go)];
@@ -24,9 +24,9 @@ public static class BowlingUiArt
         writer.Png("sprites/bowling/tutorial_hand.png", 300, 400, TutorialHand.Draw);
     }
 
-    private static void DrawPanel(SKCanvas canvas)
+    /// <summary>The game's neon panel: a deep navy plate with a purple tube edge and a faint amber inner line.</summary>
+    public static void DrawPanel(SKCanvas canvas, SKRect box)
     {
-        var box = new SKRect(26, 26, 874, 874);
         using var outline = Shapes.RoundRect(box, 64);
         using (var fill = Paints.Vertical(box.Top, box.Bottom, Palette.Alpha(new SKColor(14, 22, 54), 0.96f), Palette.Alpha(new SKColor(4, 6, 20), 0.97f)))
         {
@@ -45,7 +45,8 @@ public static class BowlingUiArt
         canvas.DrawRoundRect(new SKRect(box.Left + 20, box.Top + 20, box.Right - 20, box.Bottom - 20), 46, 46, inner);
     }
 
-    private static void DrawButton(SKCanvas canvas, ButtonStyle style, bool pressed)
+    /// <summary>One of the game's chunky buttons with a stud at each end, without a caption.</summary>
+    public static void DrawButton(SKCanvas canvas, ButtonStyle style, bool pressed)
     {
         var face = ChunkyButton.Draw(canvas, new SKRect(12, 8, 508, 140), style, pressed);
         var faceColor = pressed ? Palette.Darken(style.Face, 0.78f) : style.Face;

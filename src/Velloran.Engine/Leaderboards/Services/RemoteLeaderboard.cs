@@ -120,7 +120,7 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     public void ShowLeaderboard(string leaderboardId)
     {
         screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
-        screen.ShowLoading();
+        screen.ShowLoading(PlayerName);
         var shown = ++showCount;
         var target = screen;
         LoadTop(leaderboardId, (rows, isLocal) =>

@@ -99,7 +99,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     public void ShowLeaderboard(string leaderboardId)
     {
         screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
-        screen.ShowLoading();
+        screen.ShowLoading(PlayerName);
         var shown = ++showCount;
         var target = screen;
         LoadTopScores(leaderboardId, rows =>

@@ -8,16 +8,30 @@ namespace Velloran.Engine.Leaderboards.Services;
 
 public sealed partial class SqliteLeaderboardScreen
 {
+    /// <summary>
+    /// Pictures the app may ship under its assets to give the screen its own look; any that is missing
+    /// falls back to a plain box of the screen's colours.
+    /// </summary>
+    public const string PanelArt = "sprites/leaderboard/panel.png";
+    public const string CloseArt = "sprites/leaderboard/button_close.png";
+    public const string ClosePressedArt = "sprites/leaderboard/button_close_pressed.png";
+    public const string LocalRowArt = "sprites/leaderboard/row_local.png";
+    public const string MedalArt = "sprites/leaderboard/medal_{0}.png";
+
     private const float RowHeight = 86;
+    private const int Medals = 3;
     private static readonly Color Backdrop = new(0, 0, 0, 0.8f);
     private static readonly Color PanelColor = Color.FromBytes(10, 16, 44);
     private static readonly Color BorderColor = Color.FromBytes(181, 48, 225);
-    private static readonly Color CloseColor = Color.FromBytes(249, 73, 76);
+    private static readonly Color CloseColor = Color.FromBytes(181, 48, 225);
     private static readonly Color NoticeColor = Color.FromBytes(238, 143, 31);
+    private static readonly Color QuietColor = Color.FromBytes(170, 178, 210);
+    private static readonly Color LocalRowColor = new(0.99f, 0.76f, 0.16f, 0.2f);
 
     /// <summary>Adds the screen to the scene, hidden, as a root of its own.</summary>
     internal static SqliteLeaderboardScreen Create(Scene scene, Font? font)
     {
+        var art = scene.Context.Resources;
         var root = new SceneObject("LeaderboardScreen", active: false);
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         var screen = new SqliteLeaderboardScreen();
@@ -25,33 +39,70 @@ public sealed partial class SqliteLeaderboardScreen
         // The backdrop catches the pointer so nothing under the overlay can be pressed.
         Place(new SceneObject("Backdrop", root), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero)
             .SceneObject.AddComponent(new ImageElement { Color = Backdrop });
-        var border = Box("Border", root, new Vector2(0, 40), new Vector2(960, 1400), BorderColor);
-        var panel = Box("Panel", border, Vector2.Zero, new Vector2(940, 1380), PanelColor);
+        var panel = Panel(root, art.LoadSprite(PanelArt));
 
-        Label("Title", panel, new Vector2(0, 590), new Vector2(860, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
+        Label("Title", panel, new Vector2(0, 580), new Vector2(820, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
+        var localRow = art.LoadSprite(LocalRowArt);
         for (var i = 0; i < screen.rows.Length; i++)
         {
             var row = new SceneObject($"LeaderboardRow{i + 1}", panel.SceneObject);
             Place(row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 430 - (i * RowHeight)), new Vector2(860, RowHeight));
+            var mark = new SceneObject("LocalMark", row, active: false);
+            Place(mark, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            mark.AddComponent(new ImageElement { Sprite = localRow, Color = localRow is null ? LocalRowColor : Color.White });
+            var medal = i < Medals ? art.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, i + 1)) : null;
             screen.rows[i] = new Row(row,
                 Label("Rank", row, new Vector2(-340, 0), new Vector2(140, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
-                Label("Score", row, new Vector2(330, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor));
+                Label("Score", row, new Vector2(330, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
+                mark, medal is null ? null : Medal(row, medal));
             screen.rows[i].Name.Wrap = false;
             screen.rows[i].Name.Ellipsis = true;
         }
         screen.notice = Label("Notice", panel, new Vector2(0, -440), new Vector2(860, 70), "", font, 40, TextAnchor.MiddleCenter, NoticeColor);
         screen.notice.SceneObject.SetActive(false);
-        screen.status = Label("Status", panel, new Vector2(0, 60), new Vector2(820, 300), "", font, 60, TextAnchor.MiddleCenter, RowColor);
+        screen.status = Label("Status", panel, new Vector2(0, 60), new Vector2(760, 420), "", font, 60, TextAnchor.MiddleCenter, RowColor);
+        screen.player = Label("Player", panel, new Vector2(0, -490), new Vector2(820, 50), "", font, 36, TextAnchor.MiddleCenter, QuietColor);
+        screen.player.Wrap = false;
+        screen.player.Ellipsis = true;
 
-        var close = Box("CloseButton", panel, new Vector2(0, -560), new Vector2(440, 140), CloseColor);
-        close.SceneObject.GetComponent<ImageElement>()!.RaycastTarget = true;
-        close.SceneObject.AddComponent(new Button()).Clicked += screen.Close;
-        Label("Label", close.SceneObject, Vector2.Zero, new Vector2(400, 120), "CLOSE", font, 64, TextAnchor.MiddleCenter, Color.White);
+        var close = CloseButton(panel, art.LoadSprite(CloseArt), art.LoadSprite(ClosePressedArt));
+        close.Clicked += screen.Close;
+        close.Label = Label("Label", close.SceneObject, new Vector2(0, 5), new Vector2(400, 110), "CLOSE", font, 64, TextAnchor.MiddleCenter, Color.White);
 
         root.AddComponent(screen);
         scene.AddRoot(root);
         return screen;
+    }
+
+    // The app's panel picture when it ships one, else a purple border round a navy plate.
+    private static LayoutRect Panel(SceneObject root, Sprite? sprite)
+    {
+        if (sprite is not null)
+        {
+            var pictured = Box("Panel", root, new Vector2(0, 40), new Vector2(960, 1400), Color.White);
+            pictured.SceneObject.GetRequiredComponent<ImageElement>().Sprite = sprite;
+            return pictured;
+        }
+        var border = Box("Border", root, new Vector2(0, 40), new Vector2(960, 1400), BorderColor);
+        return Box("Panel", border, Vector2.Zero, new Vector2(940, 1380), PanelColor);
+    }
+
+    private static Button CloseButton(LayoutRect panel, Sprite? sprite, Sprite? pressed)
+    {
+        var close = Box("CloseButton", panel, new Vector2(0, -580), new Vector2(440, 127), sprite is null ? CloseColor : Color.White);
+        var image = close.SceneObject.GetRequiredComponent<ImageElement>();
+        image.Sprite = sprite;
+        image.RaycastTarget = true;
+        return close.SceneObject.AddComponent(new Button { PressedSprite = pressed });
+    }
+
+    private static SceneObject Medal(SceneObject row, Sprite sprite)
+    {
+        var o = new SceneObject("Medal", row);
+        Place(o, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-350, 0), new Vector2(76, 76));
+        o.AddComponent(new ImageElement { Sprite = sprite, PreserveAspect = true });
+        return o;
     }
 
     private static LayoutRect Place(SceneObject o, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>

@@ -5,14 +5,15 @@ using Velloran.Engine.Ui;
 namespace Velloran.Engine.Leaderboards.Services;
 
 /// <summary>
-/// The embedded leaderboard's own screen: an overlay canvas over everything but the screen wipe, with the
-/// top ten scores (rank, name, score; the local player's rows in the highlight colour), a status line when
-/// there is nothing to list, and a close button. The Back key closes it too.
+/// The leaderboard's own screen: an overlay canvas over everything but the screen wipe, with the top ten
+/// scores (medals for the first three places, rank, name, score; the local player's rows marked with a bar
+/// and the highlight colour), a status line when there is nothing to list, the name the player plays under,
+/// and a close button. The Back key closes it too. The app's pictures give it the app's look.
 /// </summary>
 public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
 {
     public const int SortOrder = 50;
-    public const string NoScoresText = "No scores yet.";
+    public const string NoScoresText = "No scores yet.\nPlay a game to set the first one!";
     public const string UnavailableText = "Cannot show scores right now.";
     public const string LoadingText = "Loading...";
 
@@ -23,12 +24,16 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     private const double LoadingDelay = 0.25;
     private TextElement status = null!;
     private TextElement notice = null!;
+    private TextElement player = null!;
     private double? loadingSince;
 
-    private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score);
+    private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score, SceneObject LocalMark, SceneObject? Medal);
 
     /// <summary>The status line shown instead of rows (empty while rows are listed).</summary>
     public string StatusText => status.SceneObject.ActiveSelf ? status.Text : "";
+
+    /// <summary>The line that names the local player ("Playing as …"; empty before sign-in).</summary>
+    public string PlayerText => player.SceneObject.ActiveSelf ? player.Text : "";
 
     /// <summary>The line under the rows that says where they come from (empty when none is shown).</summary>
     public string NoticeText => notice.SceneObject.ActiveSelf ? notice.Text : "";
@@ -49,7 +54,11 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
                 continue;
             var e = entries![i];
             var color = e.IsLocalPlayer ? HighlightColor : RowColor;
-            row.Rank.Text = e.Rank + ".";
+            row.LocalMark.SetActive(e.IsLocalPlayer);
+            // A medal stands for the rank of the first three places.
+            var medal = row.Medal is not null && e.Rank == i + 1;
+            row.Medal?.SetActive(medal);
+            row.Rank.Text = medal ? "" : e.Rank + ".";
             row.Name.Text = LeaderboardName.Clean(e.Player);
             row.Score.Text = e.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Rank.Color = row.Name.Color = row.Score.Color = color;
@@ -64,8 +73,10 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     /// Shows the screen while the rows are read; the loading line appears only when the read takes longer
     /// than a moment, so a quick read does not flash it for a frame.
     /// </summary>
-    public void ShowLoading()
+    public void ShowLoading(string? playerName = null)
     {
+        player.Text = "Playing as " + playerName;
+        player.SceneObject.SetActive(!string.IsNullOrEmpty(playerName));
         notice.SceneObject.SetActive(false);
         foreach (var row in rows)
             row.Root.SetActive(false);
