@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Resources;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 using Velloran.Engine.Ui;
@@ -39,10 +40,10 @@ public sealed partial class SqliteLeaderboardScreen
         // The backdrop catches the pointer so nothing under the overlay can be pressed.
         Place(new SceneObject("Backdrop", root), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero)
             .SceneObject.AddComponent(new ImageElement { Color = Backdrop });
-        var panel = Panel(root, art.LoadSprite(PanelArt));
+        var panel = Panel(root, Optional(art, PanelArt));
 
         Label("Title", panel, new Vector2(0, 580), new Vector2(820, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
-        var localRow = art.LoadSprite(LocalRowArt);
+        var localRow = Optional(art, LocalRowArt);
         for (var i = 0; i < screen.rows.Length; i++)
         {
             var row = new SceneObject($"LeaderboardRow{i + 1}", panel.SceneObject);
@@ -50,7 +51,7 @@ public sealed partial class SqliteLeaderboardScreen
             var mark = new SceneObject("LocalMark", row, active: false);
             Place(mark, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             mark.AddComponent(new ImageElement { Sprite = localRow, Color = localRow is null ? LocalRowColor : Color.White });
-            var medal = i < Medals ? art.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, i + 1)) : null;
+            var medal = i < Medals ? Optional(art, string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, i + 1)) : null;
             screen.rows[i] = new Row(row,
                 Label("Rank", row, new Vector2(-340, 0), new Vector2(140, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
@@ -66,7 +67,7 @@ public sealed partial class SqliteLeaderboardScreen
         screen.player.Wrap = false;
         screen.player.Ellipsis = true;
 
-        var close = CloseButton(panel, art.LoadSprite(CloseArt), art.LoadSprite(ClosePressedArt));
+        var close = CloseButton(panel, Optional(art, CloseArt), Optional(art, ClosePressedArt));
         close.Clicked += screen.Close;
         close.Label = Label("Label", close.SceneObject, new Vector2(0, 5), new Vector2(400, 110), "CLOSE", font, 64, TextAnchor.MiddleCenter, Color.White);
 
@@ -104,6 +105,9 @@ public sealed partial class SqliteLeaderboardScreen
         o.AddComponent(new ImageElement { Sprite = sprite, PreserveAspect = true });
         return o;
     }
+
+    // The app's pictures are optional: without one the screen draws its plain boxes and warns of nothing.
+    private static Sprite? Optional(ResourceStore art, string path) => art.Exists(path) ? art.LoadSprite(path) : null;
 
     private static LayoutRect Place(SceneObject o, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>
         o.AddComponent(new LayoutRect()).Place(anchorMin, anchorMax, position, size);
