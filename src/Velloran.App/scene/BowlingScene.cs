@@ -42,6 +42,8 @@ internal static partial class BowlingScene
         BuildWorld(world, script);
         BuildCanvas(root, script, globals.font_segasaturn);
         BuildFeedback(world, script);
+        // Beside the lane a wide window shows more of the water the lane runs through.
+        root.AddComponent(new WindowBackdrop { Sprite = UiSprite(scene.Context, "water"), Fit = BackdropFit.Tile, TileSize = 560, Color = SceneKit.Surround });
         root.AddComponent(script);
         return new BowlingHandle(root, script);
     }

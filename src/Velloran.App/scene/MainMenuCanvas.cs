@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -25,7 +26,9 @@ internal static class MainMenuCanvas
 
         var page = SceneKit.Fill("MainMenu", canvas);
         menu.mainMenu = page;
-        SceneKit.Image(SceneKit.Fill("Background", page), SceneKit.Sprite(engine, "sprites/shell/menu_background.png"), raycast: true);
+        var background = SceneKit.Sprite(engine, "sprites/shell/menu_background.png");
+        SceneKit.Image(SceneKit.Fill("Background", page), background, raycast: true);
+        page.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
         MenuDecorations.BuildStars(page);
 
         var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300));

@@ -16,6 +16,9 @@ internal static class SceneKit
     public static readonly Color Orange = Color.FromBytes(238, 143, 31);
     public static readonly Color Night = Color.FromBytes(8, 10, 30);
 
+    /// <summary>The tint of a window backdrop beside the canvas: the screen's own ground, a little darker.</summary>
+    public static readonly Color Surround = new(0.62f, 0.62f, 0.66f);
+
     /// <summary>An interface object placed by anchors, position and size (pivot at its centre unless given).</summary>
     public static SceneObject Ui(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, bool active = true, Vector2? pivot = null)
     {

@@ -12,6 +12,7 @@ namespace Velloran.Engine.Rendering;
 internal sealed class SceneRenderer
 {
     private readonly List<Camera> cameras = [];
+    private readonly List<WindowBackdrop> backdrops = [];
     private readonly List<IWorldDrawable> world = [];
     private readonly CanvasList canvases = new();
 
@@ -19,10 +20,15 @@ internal sealed class SceneRenderer
     {
         list.Clear();
         cameras.Clear();
+        backdrops.Clear();
         // Index loops throughout: foreach over the read-only list views would allocate an enumerator each frame.
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
+        {
             roots[i].GetComponentsInChildren(cameras);
+            roots[i].GetComponentsInChildren(backdrops);
+        }
+        DrawBackdrop(screen, list);
         StableSort(cameras, static c => c.Depth);
         foreach (var camera in cameras)
         {
@@ -47,6 +53,38 @@ internal sealed class SceneRenderer
         var items = canvases.Items;
         for (var i = 0; i < items.Count; i++)
             DrawTree(items[i].SceneObject, list, canvasFrame);
+    }
+
+    // The last shown backdrop fills the window under everything, when the canvas leaves margins beside it.
+    private void DrawBackdrop(ScreenInfo screen, DrawList list)
+    {
+        WindowBackdrop? shown = null;
+        for (var i = 0; i < backdrops.Count; i++)
+            if (backdrops[i].IsActiveAndEnabled)
+                shown = backdrops[i];
+        var frame = CanvasFrame.For(screen);
+        if (shown is null || (frame.OffsetX < 0.5f && frame.OffsetY < 0.5f))
+            return;
+        float width = screen.Width, height = screen.Height;
+        if (shown.Sprite is not { } sprite)
+        {
+            list.Rect(null, 0, 0, width, height, default, default, shown.Color);
+            return;
+        }
+        var (uvMin, uvMax) = sprite.Uv;
+        var (w, h) = (sprite.Rect.Width, sprite.Rect.Height);
+        if (shown.Fit == BackdropFit.Cover)
+        {
+            var scale = MathF.Max(width / w, height / h);
+            list.Rect(sprite.Texture, (width - w * scale) / 2, (height - h * scale) / 2, w * scale, h * scale, uvMin, uvMax, shown.Color);
+            return;
+        }
+        var tile = MathF.Max(8f, shown.TileSize * frame.Scale);
+        var startX = frame.OffsetX - MathF.Ceiling(frame.OffsetX / tile) * tile;
+        var startY = frame.OffsetY - MathF.Ceiling(frame.OffsetY / tile) * tile;
+        for (var y = startY; y < height; y += tile)
+            for (var x = startX; x < width; x += tile)
+                list.Rect(sprite.Texture, x, y, tile, tile, uvMin, uvMax, shown.Color);
     }
 
     private static void DrawTree(SceneObject o, DrawList list, in CanvasFrame frame)
