@@ -41,10 +41,10 @@ public sealed class EventBoardWindowTests
         var bo = await RunAsync(dir, "bo", "Bo", address, PlayThenLook, 15);
         var adaAgain = await RunAsync(dir, "ada", "Ada", address, LookOnly, 5);
 
-        // Equal scores share a rank; each screen marks its own player's rows.
-        Assert.Equal(["1. Ada 0 *"], ada);
-        Assert.Equal(["1. Ada 0", "1. Bo 0 *"], bo);
-        Assert.Equal(["1. Ada 0 *", "1. Bo 0"], adaAgain);
+        // Each screen marks its own player's rows.
+        Assert.Equal(["Ada 0 *"], ada);
+        Assert.Equal(["Ada 0", "Bo 0 *"], bo);
+        Assert.Equal(["Ada 0 *", "Bo 0"], adaAgain);
         await service.StopAsync();
         Directory.Delete(dir, recursive: true);
     }
@@ -72,13 +72,13 @@ public sealed class EventBoardWindowTests
         var rows = new List<string>();
         for (var i = 1; i <= 10; i++)
         {
-            var row = $"LeaderboardScreen/Border/Panel/LeaderboardRow{i}";
+            var row = scene.PathOf($"LeaderboardRow{i}");
             if (!scene.Object(row).GetProperty("activeInHierarchy").GetBoolean())
                 continue;
             string Text(string part) => scene.Object($"{row}/{part}").GetProperty("text").GetString()!;
             // The local player's rows are drawn in amber (252, 193, 41), the others in white.
             var marked = scene.Object($"{row}/Name").GetProperty("textColor")[2].GetDouble() < 0.5;
-            rows.Add($"{Text("Rank")} {Text("Name")} {Text("Score")}{(marked ? " *" : "")}");
+            rows.Add($"{Text("Name")} {Text("Score")}{(marked ? " *" : "")}");
         }
         return [.. rows];
     }

@@ -18,6 +18,12 @@ internal sealed class DumpFile(JsonElement root)
             ? o
             : throw new Xunit.Sdk.XunitException($"The dump has no object '{path}'.");
 
+    /// <summary>The path of the first object with this name, wherever it sits in the scene.</summary>
+    public string PathOf(string name) =>
+        root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!)
+            .FirstOrDefault(p => p == name || p.EndsWith("/" + name, StringComparison.Ordinal))
+            ?? throw new Xunit.Sdk.XunitException($"The dump has no object named '{name}'.");
+
     /// <summary>The values of the first component of a type anywhere in the scene.</summary>
     public JsonElement Component(string type)
     {
