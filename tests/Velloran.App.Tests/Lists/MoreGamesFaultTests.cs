@@ -16,6 +16,7 @@ public sealed class MoreGamesFaultTests
         { "empty body", "", 0 },
         { "outside entity", """<?xml version="1.0"?><!DOCTYPE plist [<!ENTITY x SYSTEM "{host}/secret">]><plist><dict><key>&x;</key></dict></plist>""", 0 },
         { "entity bomb", """<?xml version="1.0"?><!DOCTYPE plist [<!ENTITY a "aaaaaaaaaa"><!ENTITY b "&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;"><!ENTITY c "&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;"><!ENTITY d "&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;">]><plist><dict><key>&d;</key></dict></plist>""", 0 },
+        { "over the size cap", "<plist><dict><key>" + new string('x', 1_000_001) + "</key></dict></plist>", 0 },
         { "no list node", "<plist/>", 0 },
         { "root is a trailing comment", "<plist><dict/></plist><!-- end -->", 0 },
         { "text among the entries", $"<plist><dict><key>a</key><array>{Two}<string>{{a}}</string><string>https://x.example/a</string></array>stray text</dict></plist>", 0 },
