@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Network;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -12,39 +13,48 @@ public sealed partial class MoreGamesScript
     public const float BannerWidth = 336;
     public const float BannerHeight = 71;
 
+    /// <summary>Banners are small; a picture with more pixels than this is refused before it is decoded.</summary>
+    public const long MaxBannerPixels = 2048L * 2048L;
+
     /// <summary>
-    /// One banner entry under the content: the picture decoded from the answer (or the stand-in when there
-    /// is none), kept hidden until the list is complete, stretched over the content until the stacking pass
-    /// gives it its slot, and clickable with the entry's link.
+    /// One banner entry under the content: the decoded picture (or the stand-in when there is none), kept
+    /// hidden until the list is complete, stretched over the content until the stacking pass gives it its
+    /// slot, and clickable with the entry's link. The entry owns its picture: destroying it releases it.
     /// </summary>
-    private SceneObject BuildBanner(int x, HttpRequest answer, string link)
+    private SceneObject BuildBanner(int x, Texture? texture, string link)
     {
         var entry = new SceneObject("MoreGamesBanner" + x, moreGamesHolderContent);
         var rect = entry.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, LocalScale = Vector2.One });
         rect.Pivot = new Vector2(0, 1);
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
-        entry.AddComponent(new ImageElement { Sprite = BannerSprite(answer), PreserveAspect = true, Enabled = false });
+        var sprite = moregames_missingBanner_Sprite;
+        if (texture is not null)
+        {
+            entry.AddComponent(new TextureOwner(texture));
+            // A picture smaller than a banner shows whole rather than reaching past its edge.
+            var shown = new RectF(0, 0, MathF.Min(BannerWidth, texture.Width), MathF.Min(BannerHeight, texture.Height));
+            sprite = new Sprite(texture.Name, texture, shown, new Vector2(0.5f, 1));
+        }
+        entry.AddComponent(new ImageElement { Sprite = sprite, PreserveAspect = true, Enabled = false });
         MoreGamesEntryScript.MakeClickable(entry, link);
         return entry;
     }
 
-    private Sprite? BannerSprite(HttpRequest answer)
+    /// <summary>Decodes a banner's answer on a pool thread: the picture, or null and why there is none.</summary>
+    private BackgroundJob<(Texture? Texture, string? Error)> DecodeBanner(HttpRequest answer)
     {
+        var address = answer.Address;
         if (!answer.Succeeded || answer.Body is not { } body)
         {
-            Engine.Log.Warning($"MoreGames: banner {answer.Address} could not be fetched: {answer.Error}");
-            return moregames_missingBanner_Sprite;
+            var error = $"could not be fetched: {answer.Error}";
+            return BackgroundJob<(Texture?, string?)>.Start(Engine.MainThread, () => (null, error));
         }
-        var texture = ImageCodec.Decode("banner " + answer.Address, body, out var error);
-        if (texture is null)
+        return BackgroundJob<(Texture?, string?)>.Start(Engine.MainThread, () =>
         {
-            Engine.Log.Warning($"MoreGames: banner {answer.Address} is not a usable image: {error}");
-            return moregames_missingBanner_Sprite;
-        }
-        // A picture smaller than a banner shows whole rather than reaching past its edge.
-        var rect = new RectF(0, 0, MathF.Min(BannerWidth, texture.Width), MathF.Min(BannerHeight, texture.Height));
-        return new Sprite(texture.Name, texture, rect, new Vector2(0.5f, 1));
+            var texture = ImageCodec.Decode("banner " + address, body, out var error, MaxBannerPixels);
+            return (texture, texture is null ? $"is not a usable image: {error}" : null);
+        });
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Xml;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
@@ -41,11 +43,14 @@ public sealed partial class MoreGamesScript
             yield break;
         }
 
-        var parse = MoreGamesListParse.Start(Engine.MainThread, request.Body!);
+        // Parsed on a pool thread: a large answer never stalls a frame.
+        var body = request.Body!;
+        var parse = BackgroundJob<(XmlDocument? Document, string? Error)>.Start(Engine.MainThread,
+            () => (MoreGamesList.Parse(body, out var error), error));
         yield return parse;
-        if (parse.Document is not { } document)
+        if (parse.Result.Document is not { } document)
         {
-            log.Warning($"MoreGames: the list is not well-formed XML: {parse.Error}");
+            log.Warning($"MoreGames: the list is not well-formed XML: {parse.Result.Error ?? parse.Error}");
             yield break;
         }
         var list = MoreGamesList.ListNode(document, out var fault);
@@ -71,7 +76,12 @@ public sealed partial class MoreGamesScript
             }
             var banner = Engine.Http.Get(bannerAddress);
             yield return banner;
-            moreGames.Add(BuildBanner(x, banner, link));
+            var decoded = DecodeBanner(banner);
+            yield return decoded;
+            var (texture, bannerFault) = decoded.Result;
+            if (texture is null)
+                log.Warning($"MoreGames: banner {banner.Address} {bannerFault ?? decoded.Error}");
+            moreGames.Add(BuildBanner(x, texture, link));
         }
 
         ListPanel.StackMoreGames(

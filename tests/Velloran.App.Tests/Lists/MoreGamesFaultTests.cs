@@ -68,6 +68,7 @@ public sealed class MoreGamesFaultTests
         { "not a web address", "file:///etc/passwd", false },
         { "relative address", "/banners/relative.png", false },
         { "web page", "{host}/banners/page.png", true },
+        { "picture cut short", "{host}/banners/cut.png", true },
         { "missing", "{host}/banners/none.png", true },
     };
 
@@ -76,6 +77,8 @@ public sealed class MoreGamesFaultTests
     public async Task A_banner_that_cannot_be_shown_gets_the_stand_in_and_the_list_still_loads(string fault, string banner, bool asked)
     {
         await using var t = await MoreGamesHost.StartAsync();
+        var whole = MoreGamesHost.BannerPng();
+        t.File("/banners/cut.png", "image/png", whole[..(whole.Length / 2)]);
         t.File("/banners/page.png", "text/html", System.Text.Encoding.UTF8.GetBytes("<html><body>Moved</body></html>"));
         t.List(MoreGamesHost.Plist((banner.Replace("{host}", t.Address), "https://x.example/bad"), (t.Banner("/banners/good.png"), "https://x.example/good")));
         t.Open();

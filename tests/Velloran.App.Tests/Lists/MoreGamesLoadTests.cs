@@ -170,6 +170,30 @@ public sealed class MoreGamesLoadTests
     }
 
     [Fact]
+    public async Task Closing_releases_every_downloaded_banner_picture_and_keeps_the_stand_in()
+    {
+        await using var t = await MoreGamesHost.StartAsync();
+        t.List(MoreGamesHost.Plist((t.Banner("/banners/a.png"), "https://x.example/a"), (t.Address + "/banners/none.png", "https://x.example/b"),
+            (t.Banner("/banners/c.png"), "https://x.example/c")));
+        var pictures = new List<global::Velloran.Engine.Graphics.Texture>();
+        for (var opening = 0; opening < 3; opening++)
+        {
+            t.Open();
+            Assert.True(await t.RunUntilShownAsync());
+            var shown = t.Entries.Select(static e => e.GetRequiredComponent<ImageElement>().Sprite!.Texture).ToList();
+            Assert.All(shown, static p => Assert.False(p.IsReleased));
+            pictures.AddRange(shown.Where(p => p != t.Script.moregames_missingBanner_Sprite!.Texture));
+
+            t.Script.CloseMoreGames();
+            t.Shell.Host.RunFrame();
+        }
+
+        Assert.Equal(6, pictures.Distinct().Count());
+        Assert.All(pictures, static p => Assert.True(p.IsReleased));
+        Assert.False(t.Script.moregames_missingBanner_Sprite!.Texture.IsReleased);
+    }
+
+    [Fact]
     public async Task Escape_closes_the_screen_like_its_back_button_and_reopening_builds_a_fresh_list()
     {
         await using var t = await MoreGamesHost.StartAsync();
