@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 using Velloran.Engine.Ui;
@@ -40,8 +41,11 @@ internal static class MoreGamesScene
             moregames_missingBanner_Sprite = Sprite(engine, "banner_missing"),
         };
 
+        var background = Sprite(engine, "background");
         script.moreGamesBackground = Piece("MoreGamesBackground", panel);
-        SceneKit.Image(script.moreGamesBackground, Sprite(engine, "background"), raycast: true);
+        SceneKit.Image(script.moreGamesBackground, background, raycast: true);
+        // A window of another shape than the canvas shows more of the starry backdrop beside the panel.
+        panel.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
         script.moreGamesStatus = SceneKit.Ui("MoreGamesStatus", script.moreGamesBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 480));
         SceneKit.Image(script.moreGamesStatus, script.moregames_loading_Sprite).PreserveAspect = true;
 
