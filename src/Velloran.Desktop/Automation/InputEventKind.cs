@@ -5,4 +5,5 @@ internal enum InputEventKind
     Click,
     Drag,
     Key,
+    Hold,
 }

@@ -5,8 +5,9 @@ using Velloran.Engine.Input;
 namespace Velloran.Desktop.Automation;
 
 /// <summary>
-/// A script of timed input, one event a line: <c>SECONDS click X Y</c>, <c>SECONDS drag X1 Y1 X2 Y2 DURATION</c>
-/// or <c>SECONDS key NAME</c>, with X and Y fractions of the window from its top-left corner. Blank lines
+/// A script of timed input, one event a line: <c>SECONDS click X Y</c>, <c>SECONDS drag X1 Y1 X2 Y2 DURATION</c>,
+/// <c>SECONDS key NAME</c> (a tap) or <c>SECONDS hold NAME DURATION</c> (a key held down for that long), with
+/// X and Y fractions of the window from its top-left corner. Blank lines
 /// and text after <c>#</c> are ignored. Events are kept in time order (lines with equal times in file order).
 /// </summary>
 internal sealed class InputScript
@@ -68,8 +69,11 @@ internal sealed class InputScript
                 throw Bad($"expected '{form}'.");
         }
 
+        Key KeyNamed(string word) => ParseKey(word) ?? throw Bad(
+            $"unknown key '{word}' (known: {string.Join(", ", Enum.GetNames<Key>())}, 1, 2).");
+
         if (w.Length < 2)
-            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION' or 'SECONDS key NAME'.");
+            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION', 'SECONDS key NAME' or 'SECONDS hold NAME DURATION'.");
         var time = Number(0, "time", 0, double.MaxValue);
         switch (w[1].ToLowerInvariant())
         {
@@ -82,10 +86,12 @@ internal sealed class InputScript
                 return new InputEvent(time, InputEventKind.Drag, Point(2), Point(4), Number(6, "duration", 0, double.MaxValue), default, line);
             case "key":
                 Expect(3, "SECONDS key NAME");
-                return new InputEvent(time, InputEventKind.Key, default, default, 0, ParseKey(w[2]) ?? throw Bad(
-                    $"unknown key '{w[2]}' (known: {string.Join(", ", Enum.GetNames<Key>())}, 1, 2)."), line);
+                return new InputEvent(time, InputEventKind.Key, default, default, 0, KeyNamed(w[2]), line);
+            case "hold":
+                Expect(4, "SECONDS hold NAME DURATION");
+                return new InputEvent(time, InputEventKind.Hold, default, default, Number(3, "duration", 0, double.MaxValue), KeyNamed(w[2]), line);
             default:
-                throw Bad($"unknown event '{w[1]}' (click, drag or key).");
+                throw Bad($"unknown event '{w[1]}' (click, drag, key or hold).");
         }
     }
 

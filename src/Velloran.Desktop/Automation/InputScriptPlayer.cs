@@ -10,6 +10,7 @@ namespace Velloran.Desktop.Automation;
 /// An event starts in the first frame whose game time has reached it. A click holds the left button for
 /// one frame; a drag presses at its start, moves along the line for its duration and releases the frame
 /// after it reaches the end. A pointer event that comes due while another is still running waits for it.
+/// A held key is down from its start until its duration has passed; keys never wait for the pointer.
 /// </summary>
 internal sealed class InputScriptPlayer(InputScript script) : IInputSource
 {
@@ -22,6 +23,7 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
     private bool dragging;
     private InputEvent drag;
     private double dragStart;
+    private readonly List<(Key Key, double Until)> holds = [];
 
     /// <summary>Connects the player to the clock and window it reads; done once the engine exists.</summary>
     public void Bind(Clock gameClock, ScreenInfo window)
@@ -31,7 +33,7 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
     }
 
     /// <summary>True once every event has started and the pointer is up.</summary>
-    public bool Finished => next >= script.Events.Count && !left;
+    public bool Finished => next >= script.Events.Count && !left && holds.Count == 0;
 
     public void Sample(RawInput into)
     {
@@ -40,6 +42,7 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         var now = clock.Time + 1e-6;
         var size = new Vector2(screen.Width, screen.Height);
         into.KeysPressed.Clear();
+        holds.RemoveAll(h => h.Until <= now);
         into.Wheel = 0;
         into.RightButton = false;
 
@@ -64,9 +67,11 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         while (next < events.Count && events[next].Time <= now)
         {
             var e = events[next];
-            if (e.Kind == InputEventKind.Key)
+            if (e.Kind is InputEventKind.Key or InputEventKind.Hold)
             {
                 into.KeysPressed.Add(e.Key);
+                if (e.Kind == InputEventKind.Hold)
+                    holds.Add((e.Key, e.Time + e.Duration));
                 next++;
                 continue;
             }
@@ -88,5 +93,9 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
 
         into.MousePosition = mouse;
         into.LeftButton = left;
+        into.KeysHeld.Clear();
+        foreach (var (key, _) in holds)
+            if (!into.KeysHeld.Contains(key))
+                into.KeysHeld.Add(key);
     }
 }

@@ -6,7 +6,7 @@ namespace Velloran.Desktop.Backend;
 
 /// <summary>
 /// The real mouse and keyboard: the pointer in drawable pixels from the top-left, both buttons, the
-/// wheel, and the keys the app knows pressed during the frame (number row and keypad alike).
+/// wheel, and the keys the app knows pressed during the frame and held down (number row and keypad alike).
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -25,6 +25,8 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.S, Key.S),
     ];
 
     public void Sample(RawInput into)
@@ -43,5 +45,9 @@ internal sealed class RaylibInputSource : IInputSource
         foreach (var (from, to) in KeyMap)
             if (Raylib.IsKeyPressed(from) && !into.KeysPressed.Contains(to))
                 into.KeysPressed.Add(to);
+        into.KeysHeld.Clear();
+        foreach (var (from, to) in KeyMap)
+            if (Raylib.IsKeyDown(from) && !into.KeysHeld.Contains(to))
+                into.KeysHeld.Add(to);
     }
 }

@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly TouchEmulator emulator = new();
     private readonly List<Touch> touches = [];
     private readonly HashSet<Key> keysDown = [];
+    private readonly HashSet<Key> keysHeld = [];
+    private readonly HashSet<Key> keysReleased = [];
     private bool leftWas;
 
     public bool TouchEmulation { get; set; } = true;
@@ -29,7 +31,14 @@ public sealed class InputState
     public bool PrimaryButtonReleased { get; private set; }
     public float Wheel { get; private set; }
 
+    /// <summary>The key went down in this frame.</summary>
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    /// <summary>The key is held down now (also in the frame it went down).</summary>
+    public bool GetKey(Key key) => keysHeld.Contains(key);
+
+    /// <summary>The key was let go in this frame.</summary>
+    public bool GetKeyUp(Key key) => keysReleased.Contains(key);
 
     /// <summary>Takes this frame's Back key presses, so later readers see none (a modal overlay handled them).</summary>
     public void ConsumeBack()
@@ -53,6 +62,16 @@ public sealed class InputState
         keysDown.Clear();
         foreach (var k in raw.KeysPressed)
             keysDown.Add(k);
+        keysReleased.Clear();
+        foreach (var k in keysHeld)
+            if (!raw.KeysHeld.Contains(k))
+                keysReleased.Add(k);
+        keysHeld.Clear();
+        foreach (var k in raw.KeysHeld)
+            keysHeld.Add(k);
+        // A press that came and went within the frame still counts as held for that frame.
+        foreach (var k in raw.KeysPressed)
+            keysHeld.Add(k);
 
         touches.Clear();
         if (TouchEmulation)

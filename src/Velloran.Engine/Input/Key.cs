@@ -1,6 +1,6 @@
 namespace Velloran.Engine.Input;
 
-/// <summary>The keys the app reacts to; Escape and Backspace are the Back key.</summary>
+/// <summary>The keys the app reacts to; Escape and Backspace are the Back key, W and S steer the ball-and-bar game's left end.</summary>
 public enum Key
 {
     Escape,
@@ -13,4 +13,6 @@ public enum Key
     Right,
     Up,
     Down,
+    W,
+    S,
 }

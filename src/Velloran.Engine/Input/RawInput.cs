@@ -4,7 +4,7 @@ namespace Velloran.Engine.Input;
 
 /// <summary>
 /// What an input source reports for one frame: the mouse in window pixels (origin top-left, as windows
-/// report it), its buttons held, the wheel's movement and the keys pressed during the frame.
+/// report it), its buttons held, the wheel's movement, the keys pressed during the frame and the keys held down.
 /// </summary>
 public sealed class RawInput
 {
@@ -13,4 +13,5 @@ public sealed class RawInput
     public bool RightButton { get; set; }
     public float Wheel { get; set; }
     public List<Key> KeysPressed { get; } = [];
+    public List<Key> KeysHeld { get; } = [];
 }

@@ -82,4 +82,23 @@ public sealed class InputScriptPlayerTests
         // The drag runs 0.2–0.5 s and lets go at 0.6; the click due at 0.3 presses at 0.7 and lets go at 0.8.
         Assert.Equal(["", "Escape Alpha2 down", "", "", "", "up", "down", "up", ""], log);
     }
+
+    [Fact]
+    public void A_held_key_is_down_for_its_duration_beside_a_tap_and_is_let_go_once()
+    {
+        var (loop, input) = Start("""
+            0.15 hold W 0.3
+            0.25 key Up
+            """);
+        var log = new List<string>();
+        for (var i = 0; i < 7; i++)
+        {
+            loop.RunFrame(Frame);
+            string Keys(Func<Key, bool> which) => string.Join('+', Enum.GetValues<Key>().Where(which));
+            log.Add($"{Keys(input.GetKeyDown)}/{Keys(input.GetKey)}/{Keys(input.GetKeyUp)}");
+        }
+        // W goes down in the frame at 0.2 and is held until 0.45, so it is let go in the frame at 0.5; the
+        // tap of Up is down for its one frame.
+        Assert.Equal(["//", "W/W/", "Up/Up+W/", "/W/Up", "//W", "//", "//"], log);
+    }
 }
