@@ -23,6 +23,7 @@ public static class VelloranScene
             MoreGamesScene.Build(scene, shell.Globals),
             ScheduleScene.Build(scene, shell, data),
             SponsorsScene.Build(scene, shell, data),
+            BallBarScene.Build(scene, shell.Globals),
         ];
         var menu = MenuScene.Build(scene, shell);
         foreach (var screen in screens)

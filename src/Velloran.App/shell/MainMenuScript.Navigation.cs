@@ -73,7 +73,7 @@ public sealed partial class MainMenuScript
         globalsScript.transitionScript?.LoadTransition(OpenOJGame);
     }
 
-    /// <summary>Opens the ball-and-bar game's menu once that game is part of the scene.</summary>
+    /// <summary>Opens the ball-and-bar game on its own menu.</summary>
     public void OpenOJGame()
     {
         if (ojGame is null)
@@ -81,6 +81,7 @@ public sealed partial class MainMenuScript
         mainMenu.SetActive(false);
         ojGame.SetActive(true);
         topBar?.SetActive(true);
+        ojGame.GetComponent<IceColdOJScript>()?.LoadOJMenu();
     }
 
     public void OpenDonationLink() => OutboundLink.Donations.Open(Engine);

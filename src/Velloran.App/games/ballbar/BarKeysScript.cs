@@ -1,0 +1,34 @@
+using Velloran.Engine.Input;
+using Velloran.Engine.Scenes;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The ball-and-bar game's keys: W and S hold the left end's up and down buttons, the Up and Down arrows
+/// the right end's, and Enter or Space press the start button of the menu or the game-over panel.
+/// </summary>
+public sealed class BarKeysScript : Component
+{
+    public IceColdOJScript ojScript = null!;
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        var game = ojScript;
+        Follow(input, Key.W, game.LeftUpButtonDown, game.LeftUpButtonUp);
+        Follow(input, Key.S, game.LeftDownButtonDown, game.LeftDownButtonUp);
+        Follow(input, Key.Up, game.RightUpButtonDown, game.RightUpButtonUp);
+        Follow(input, Key.Down, game.RightDownButtonDown, game.RightDownButtonUp);
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+            && (game.ojMenu.ActiveInHierarchy || game.gameOverMenu.ActiveInHierarchy))
+            game.StartGame();
+    }
+
+    private static void Follow(InputState input, Key key, Action down, Action up)
+    {
+        if (input.GetKeyDown(key))
+            down();
+        else if (input.GetKeyUp(key))
+            up();
+    }
+}
