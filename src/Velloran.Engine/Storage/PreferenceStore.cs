@@ -6,14 +6,16 @@ namespace Velloran.Engine.Storage;
 
 /// <summary>
 /// Integers by key, kept in "preferences.txt" in the data folder and written only by <see cref="Save"/>,
-/// atomically. A missing file reads as no values; a corrupt one reads as no values with a warning line
-/// and is kept aside (renamed with a ".corrupt" suffix) rather than overwritten.
+/// atomically. A missing file reads as no values; a corrupt or unreadable one reads as no values with a
+/// warning line and is kept aside (renamed with a ".corrupt" suffix, numbered when an earlier one is
+/// there) rather than overwritten; when it cannot even be moved, saving leaves it alone and warns.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly DataFolder folder;
     private readonly DebugLog log;
     private Dictionary<string, int>? values;
+    private bool keepFile;
 
     public PreferenceStore(DataFolder folder, DebugLog log)
     {
@@ -37,6 +39,12 @@ public sealed class PreferenceStore
 
     public void Save()
     {
+        _ = Values;
+        if (keepFile)
+        {
+            log.Warning($"Not saving preferences: {FilePath} could not be read or moved aside, and is left as it is.");
+            return;
+        }
         var text = new StringBuilder();
         foreach (var (k, v) in Values)
             text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -71,16 +79,29 @@ public sealed class PreferenceStore
             }
             return result;
         }
-        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException)
+        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException or UnauthorizedAccessException)
         {
-            var aside = path + ".corrupt";
-            log.Warning($"Preferences file {path} is unreadable ({e.Message}); keeping it as {aside} and starting empty.");
+            var aside = AsideName(path);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside);
+                log.Warning($"Preferences file {path} is unreadable ({e.Message}); keeping it as {aside} and starting empty.");
             }
-            catch (IOException) { }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                keepFile = true;
+                log.Warning($"Preferences file {path} is unreadable ({e.Message}) and cannot be moved aside ({m.Message}); starting empty and leaving it as it is.");
+            }
             return [];
         }
+    }
+
+    // The first free name for a file kept aside: an earlier one is never replaced.
+    private static string AsideName(string path)
+    {
+        var aside = path + ".corrupt";
+        for (var n = 2; File.Exists(aside); n++)
+            aside = path + ".corrupt" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
     }
 }

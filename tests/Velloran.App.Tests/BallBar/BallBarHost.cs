@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Velloran;
+using Velloran.Engine.Audio;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
@@ -18,7 +19,7 @@ internal sealed class BallBarHost : IDisposable
     public BallBarHost(string? dataFolder = null, string? assetsFolder = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-ballbar-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { Log = Log, DataFolder = DataFolder, AssetsFolder = assetsFolder }, FrameTime);
+        Host = new HeadlessHost(new EngineOptions { Log = Log, DataFolder = DataFolder, AssetsFolder = assetsFolder, AudioDevice = Audio }, FrameTime);
         var globalsObject = Host.Scene.AddRoot(new SceneObject("GlobalsObject"));
         Globals = globalsObject.AddComponent(new GlobalsScript());
         var handle = BallBarScene.Build(Host.Scene, Globals);
@@ -29,6 +30,7 @@ internal sealed class BallBarHost : IDisposable
 
     public HeadlessHost Host { get; }
     public DebugLog Log { get; } = new();
+    public NullAudioDevice Audio { get; } = new();
     public string DataFolder { get; }
     public GlobalsScript Globals { get; }
     public SceneObject Root { get; }

@@ -1,4 +1,6 @@
+using Quillmoor.Velloran;
 using Velloran.Engine.Input;
+using Velloran.Engine.Ui;
 
 namespace Velloran.App.Tests.Shell;
 
@@ -60,5 +62,43 @@ public sealed class GameOpeningTests
 
         app.Host.PressKey(Key.Escape);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
+    }
+
+    [Fact]
+    public void The_ball_and_bar_button_opens_its_menu_through_the_wipe_and_the_back_key_hides_it_and_stops_play()
+    {
+        var app = new ShellHost();
+        app.PlayIntro();
+        var button = app.Find("BallbarButton");
+        Assert.True(button.GetRequiredComponent<Button>().Interactable);
+        var played = app.Audio.Played.Count;
+        app.Host.Click(button);
+        Assert.True(app.Transition.inTransition);
+        Assert.True(app.Audio.Played.Count > played);
+        var game = app.Menu.ojGame!;
+        Assert.False(game.ActiveSelf);
+
+        Assert.True(app.Host.RunUntil(() => game.ActiveSelf, 120));
+        var script = game.GetRequiredComponent<IceColdOJScript>();
+        Assert.True(script.ojMenu.ActiveInHierarchy);
+        Assert.False(script.ojBall.ActiveSelf);
+        Assert.False(app.Menu.mainMenu.ActiveSelf);
+        Assert.Equal(app.Globals.APPMODE_BOWLING, app.Globals.appMode);
+        Assert.True(app.Find("TopBar").ActiveSelf);
+
+        script.StartGame();
+        script.RightUpButtonDown();
+        app.Host.RunFrames(30);
+        app.Host.PressKey(Key.Escape);
+        app.Host.RunFrame();
+        Assert.True(app.MenuShown);
+        Assert.False(game.ActiveSelf);
+
+        // Nothing goes on behind the menu: the bar stays, the bonus does not count down.
+        var end = script.pushBarR.Transform.Position;
+        var timer = script.bonusTimer;
+        app.Host.RunFrames(120);
+        Assert.Equal(end, script.pushBarR.Transform.Position);
+        Assert.Equal(timer, script.bonusTimer);
     }
 }

@@ -26,6 +26,8 @@ internal sealed class ShellHost
             AssetsFolder = assetsFolder,
             Settings = SettingsStore.FromValues(settings ?? []),
             Leaderboard = leaderboard,
+            // Preferences and the like go to a folder of the test's own, never the user's.
+            DataFolder = Path.Combine(Path.GetTempPath(), "velloran-shell-" + Guid.NewGuid().ToString("N")),
         });
         VelloranScene.Build(Host.Scene);
         // Creation runs at load, in the first frame; load now so tests can read the wiring before frames run.

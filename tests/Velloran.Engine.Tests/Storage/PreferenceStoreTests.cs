@@ -89,6 +89,39 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt"));
     }
 
+    [Fact]
+    public void A_second_corrupt_file_is_kept_beside_the_first_one()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "first");
+        Assert.False(NewStore().HasKey("a"));
+        File.WriteAllText(FilePath, "second");
+        Assert.False(NewStore().HasKey("a"));
+
+        Assert.Equal("first", File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal("second", File.ReadAllText(FilePath + ".corrupt2"));
+        Assert.Equal(2, Warnings.Count());
+    }
+
+    [Fact]
+    public void A_corrupt_file_that_cannot_be_moved_aside_is_never_saved_over()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "garbage");
+        // A folder in the way of the aside name makes the move fail, as a read-only data folder would.
+        Directory.CreateDirectory(FilePath + ".corrupt");
+        File.WriteAllText(Path.Combine(FilePath + ".corrupt", "x"), "");
+        var store = NewStore();
+        Assert.False(store.HasKey("a"));
+
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal("garbage", File.ReadAllText(FilePath));
+        Assert.Equal(2, Warnings.Count());
+        Assert.Contains(Warnings, l => l.Contains("Not saving", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("a=b")]
     [InlineData("line\nbreak")]
