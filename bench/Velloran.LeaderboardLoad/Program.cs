@@ -75,6 +75,9 @@ async Task TopPhase()
 {
     await using var db = new NpgsqlConnection(connection);
     await db.OpenAsync();
+    // The report phase's rows go: each size below is the whole table.
+    await using (var clear = new NpgsqlCommand("TRUNCATE scores", db))
+        await clear.ExecuteNonQueryAsync();
     foreach (var target in options.Rows)
     {
         await using (var fill = new NpgsqlCommand("""

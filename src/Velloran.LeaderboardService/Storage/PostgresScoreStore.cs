@@ -16,6 +16,9 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         Description = $"PostgreSQL at {builder.Host}:{builder.Port}/{builder.Database}";
+        // The service runs the same four statements all day: let Npgsql keep them prepared on the server.
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 8;
         dataSource = NpgsqlDataSource.Create(builder);
     }
 
