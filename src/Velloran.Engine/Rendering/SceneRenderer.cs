@@ -87,10 +87,20 @@ internal sealed class SceneRenderer
                 list.Rect(sprite.Texture, x, y, tile, tile, uvMin, uvMax, shown.Color);
     }
 
-    private static void DrawTree(SceneObject o, DrawList list, in CanvasFrame frame)
+    // Inside a mask, a subtree whose rectangle lies wholly outside the clip is not drawn at all (a long
+    // scrolled list lays out and draws only the rows in view); one wholly inside needs no more tests.
+    private static void DrawTree(SceneObject o, DrawList list, in CanvasFrame frame, RectF? cull = null)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
             return;
+        if (cull is { } clip && o.GetComponent<LayoutRect>() is { } rect)
+        {
+            var bounds = rect.CanvasBounds;
+            if (!Overlaps(bounds, clip))
+                return;
+            if (Contains(clip, bounds))
+                cull = null;
+        }
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ICanvasDrawable d and Component { Enabled: true })
@@ -101,13 +111,23 @@ internal sealed class SceneRenderer
             var b = mask.CanvasBounds;
             var tl = frame.CanvasToWindow(new System.Numerics.Vector2(b.X, b.YMax));
             list.PushClip(new RectF(tl.X, tl.Y, b.Width * frame.Scale, b.Height * frame.Scale));
+            cull = cull is { } outer ? b.Intersect(outer) : b;
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawTree(children[i], list, frame);
+            DrawTree(children[i], list, frame, cull);
         if (mask is not null)
             list.PopClip();
     }
+
+    // Rectangles that only touch, or overlap by a rounding sliver, do not count: nothing of them would show.
+    private const float Sliver = 0.01f;
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.XMax - Sliver && b.X < a.XMax - Sliver && a.Y < b.YMax - Sliver && b.Y < a.YMax - Sliver;
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        inner.X >= outer.X && inner.XMax <= outer.XMax && inner.Y >= outer.Y && inner.YMax <= outer.YMax;
 
     private static void StableSort<T>(List<T> items, Func<T, int> key)
     {

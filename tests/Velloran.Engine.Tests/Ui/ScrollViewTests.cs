@@ -202,6 +202,23 @@ public sealed class ScrollViewTests
         Assert.Equal(new RectF(topLeft.X, topLeft.Y, 400, 300), clip);
     }
 
+    [Fact]
+    public void Only_the_rows_in_view_are_drawn_and_a_row_cut_by_the_edge_still_is()
+    {
+        int Quads() => t.Host.Loop.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad);
+        // The viewport's ground, the bar's handle and the six rows in view.
+        Assert.Equal(2 + 6, Quads());
+
+        // Half a row down: the first row is cut at the top, a seventh appears at the bottom.
+        view.VerticalPosition = 50f / Range;
+        t.Host.RunFrame();
+        Assert.Equal(2 + 7, Quads());
+
+        view.VerticalPosition = 0;
+        t.Host.RunFrame();
+        Assert.Equal(2 + 6, Quads());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
