@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup" and "frame" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame" and "lists" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
     "frame" => DesktopFrameComparison.Run(args[1..]),
+    "lists" => ListsFrameComparison.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 

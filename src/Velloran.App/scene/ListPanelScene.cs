@@ -41,18 +41,15 @@ internal static class ListPanelScene
         const float width = 1040f;
         var height = top - bottom;
         var centre = new Vector2(0, bottom + height / 2);
-        // A thin amber frame around the list: the frame's edge shows 4 pixels past the rows on each side.
-        var frame = SceneKit.Ui("ListFrame", panel, new Vector2(0.5f, 0), centre, new Vector2(width + 8, height + 8));
-        SceneKit.Image(frame, null, SceneKit.Amber);
         var area = SceneKit.Ui("ListArea", panel, new Vector2(0.5f, 0), centre, new Vector2(width, height));
+        Frame(area, 4);
         var scroll = area.AddComponent(new ScrollView());
 
-        SceneKit.Image(area, null, SceneKit.Night);
         var rows = new SceneObject("Rows", area);
         rows.AddComponent(new LayoutRect()).Stretch(right: Gutter);
         var holder = SceneKit.Fill("Holder", rows);
         holder.AddComponent(new RectMask());
-        // A raycast ground, so presses between and beside rows still reach the scroll view.
+        // A raycast ground, so presses between and beside rows still reach the scroll view (and the gutter's own).
         SceneKit.Image(holder, null, SceneKit.Night, raycast: true);
         var content = new SceneObject("Content", holder);
         var contentRect = content.AddComponent(new LayoutRect { AnchorMin = contentAnchorMin, AnchorMax = Vector2.One });
@@ -78,6 +75,26 @@ internal static class ListPanelScene
         var statusText = SceneKit.Ui("StatusText", status, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200));
         SceneKit.Text(statusText, "Loading...", font, 80, TextAnchor.MiddleCenter, SceneKit.Amber);
         return new ListArea(holder, content, bar, status, statusText);
+    }
+
+    // A thin amber frame just outside the list: four edges, so nothing is drawn twice under the rows.
+    private static void Frame(SceneObject area, float thickness)
+    {
+        (string Name, Vector2 Min, Vector2 Max, Vector2 OffsetMin, Vector2 OffsetMax)[] edges =
+        [
+            ("FrameTop", new(0, 1), new(1, 1), new(-thickness, 0), new(thickness, thickness)),
+            ("FrameBottom", new(0, 0), new(1, 0), new(-thickness, -thickness), new(thickness, 0)),
+            ("FrameLeft", new(0, 0), new(0, 1), new(-thickness, 0), new(0, 0)),
+            ("FrameRight", new(1, 0), new(1, 1), new(0, 0), new(thickness, 0)),
+        ];
+        foreach (var (name, min, max, offsetMin, offsetMax) in edges)
+        {
+            var edge = new SceneObject(name, area);
+            var rect = edge.AddComponent(new LayoutRect { AnchorMin = min, AnchorMax = max });
+            rect.OffsetMin = offsetMin;
+            rect.OffsetMax = offsetMax;
+            SceneKit.Image(edge, null, SceneKit.Amber);
+        }
     }
 
     /// <summary>A line of text placed by its centre.</summary>
