@@ -65,7 +65,7 @@ internal static class ListPanelScene
         handleRect.Stretch(10, 6, 10, 6);
         SceneKit.Image(handle, null, SceneKit.Amber, raycast: true);
         var scrollbar = bar.AddComponent(new Scrollbar { Handle = handleRect });
-        bar.AddComponent(new ScrollbarHandleFade());
+        bar.AddComponent(new ScrollbarHandleFade { content = content });
 
         scroll.Viewport = holder.GetRequiredComponent<LayoutRect>();
         scroll.Content = contentRect;
