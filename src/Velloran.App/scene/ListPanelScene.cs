@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 using Velloran.Engine.Ui;
@@ -28,7 +29,10 @@ internal static class ListPanelScene
         var canvas = scene.AddRoot(new SceneObject(name + "Canvas"));
         canvas.AddComponent(new Canvas());
         var panel = SceneKit.Fill(name + "Panel", canvas);
-        SceneKit.Image(panel, SceneKit.Sprite(scene.Context, "sprites/lists/panel_background.png"), SceneKit.Night, raycast: true);
+        var ground = SceneKit.Sprite(scene.Context, "sprites/lists/panel_background.png");
+        SceneKit.Image(panel, ground, SceneKit.Night, raycast: true);
+        // A window wider or taller than the canvas shows the same ground beside the panel.
+        panel.AddComponent(new WindowBackdrop { Sprite = ground, Color = SceneKit.Surround });
         return panel;
     }
 
