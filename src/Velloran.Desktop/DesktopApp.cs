@@ -34,7 +34,7 @@ internal static class DesktopApp
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);
         }
-        catch (Exception e) when (e is SettingException or AutomationException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is SettingException or SettingsFileException or AutomationException or FormatException or InvalidDataException)
         {
             return Fail(e.Message, ExitBadArguments);
         }

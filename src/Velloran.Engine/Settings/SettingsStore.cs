@@ -17,18 +17,55 @@ public sealed class SettingsStore
     public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
         new(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
 
-    /// <summary>The standard layering: JSON file (optional), environment, command line.</summary>
+    /// <summary>
+    /// The standard layering: JSON file (optional: a missing file is no settings), environment, command line.
+    /// Throws <see cref="SettingsFileException"/> for a file that cannot be read or is not valid JSON, and
+    /// <see cref="SettingException"/> for a list or object where a single value belongs, from any source.
+    /// </summary>
     public static SettingsStore Load(string? jsonPath, string[] args)
     {
         var builder = new ConfigurationBuilder();
-        if (jsonPath is not null)
-            builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
+        if (jsonPath is not null && (File.Exists(jsonPath) || Directory.Exists(jsonPath)))
+        {
+            byte[] json;
+            try
+            {
+                json = File.ReadAllBytes(jsonPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SettingsFileException($"cannot read the settings file {jsonPath}: {e.Message}");
+            }
+            SettingsFileShape.Check(jsonPath, json);
+            builder.AddJsonStream(new MemoryStream(json));
+        }
         builder.AddEnvironmentVariables("VELLORAN__");
         builder.AddCommandLine(args);
-        return new SettingsStore(builder.Build());
+        var configuration = builder.Build();
+        CheckSingleValues(configuration);
+        return new SettingsStore(configuration);
     }
 
-    public string? GetString(string key) => configuration[key] is { Length: > 0 } s ? s : null;
+    /// <summary>Throws <see cref="SettingException"/> when the key holds a list or group instead of one value.</summary>
+    public string? GetString(string key)
+    {
+        if (configuration[key] is { Length: > 0 } s)
+            return s;
+        if (configuration.GetSection(key).GetChildren().Any())
+            throw new SettingException(key, "a list or group of values where a single value belongs.");
+        return null;
+    }
+
+    // Every setting is "Section:Key"; anything deeper came from a list or object given where a value belongs.
+    private static void CheckSingleValues(IConfiguration configuration)
+    {
+        foreach (var (key, _) in configuration.AsEnumerable())
+        {
+            var parts = key.Split(':');
+            if (parts.Length > 2)
+                throw new SettingException(parts[0] + ":" + parts[1], "a list or group of values where a single value belongs.");
+        }
+    }
 
     public string GetString(string key, string fallback) => GetString(key) ?? fallback;
 

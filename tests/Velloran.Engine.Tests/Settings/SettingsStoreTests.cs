@@ -56,7 +56,8 @@ public sealed class SettingsStoreTests
     public void The_command_line_overrides_the_settings_file()
     {
         var path = Path.Combine(Path.GetTempPath(), "velloran-settings-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, """{ "Window": { "Width": 600, "Height": 900 } }""");
+        // Saved with a byte-order mark, as some editors do.
+        File.WriteAllText(path, """{ "Window": { "Width": 600, "Height": 900 } }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         try
         {
             var settings = SettingsStore.Load(path, ["--Window:Width=720"]);
@@ -66,6 +67,68 @@ public sealed class SettingsStoreTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"Window\": { \"Width\": [540, 600] } }", "Window:Width", "Setting 'Window:Width': a list where a single value belongs (FILE line 1, column 24).")]
+    [InlineData("{\n  \"Links\": {\n    \"WebsiteSite\": { \"url\": \"https://x.example\" }\n  }\n}", "Links:WebsiteSite",
+        "Setting 'Links:WebsiteSite': an object where a single value belongs (FILE line 3, column 20).")]
+    [InlineData("{ \"Window\": 540 }", "Window", "Setting 'Window': a number where a group of settings belongs (FILE line 1, column 13).")]
+    public void A_list_or_object_where_a_value_belongs_names_the_setting_and_its_position(string json, string key, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velloran-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        try
+        {
+            var e = Assert.Throws<SettingException>(() => SettingsStore.Load(path, []));
+            Assert.Equal(key, e.Key);
+            Assert.Equal(message.Replace("FILE", Path.GetFileName(path), StringComparison.Ordinal), e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("--Window:Width:0=5", "Window:Width")]
+    [InlineData("--Links:SocialSite:href=https://x.example", "Links:SocialSite")]
+    public void A_list_or_group_from_the_command_line_names_the_setting(string argument, string key)
+    {
+        var e = Assert.Throws<SettingException>(() => SettingsStore.Load(null, [argument]));
+        Assert.Equal(key, e.Key);
+        Assert.Equal($"Setting '{key}': a list or group of values where a single value belongs.", e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"Window\": { \"Width\": 540, } ", "line 1, column 31: not valid JSON:")]
+    [InlineData("{ \"Window\": { \"Width\": 5 40 } }", "line 1, column 26: not valid JSON:")]
+    [InlineData("{\n  \"Window\": {\n    \"Width\" 540\n  }\n}", "line 3, column 13: not valid JSON:")]
+    [InlineData(" \n ", "line 1, column 1: the file is empty")]
+    [InlineData("[1, 2]", "line 1, column 1: the file must hold one JSON object of settings.")]
+    [InlineData(null, "cannot read the settings file")]
+    public void A_broken_or_unreadable_settings_file_names_the_file_and_the_position(string? json, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velloran-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        // No text: a folder stands where the file should be, which cannot be read as one.
+        if (json is null)
+            Directory.CreateDirectory(path);
+        else
+            File.WriteAllText(path, json);
+        try
+        {
+            var e = Assert.Throws<SettingsFileException>(() => SettingsStore.Load(path, []));
+            Assert.Contains(path, e.Message, StringComparison.Ordinal);
+            Assert.Contains(message, e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain("\n", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (json is null)
+                Directory.Delete(path);
+            else
+                File.Delete(path);
         }
     }
 }

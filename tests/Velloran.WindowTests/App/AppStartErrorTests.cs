@@ -19,6 +19,8 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Window:Width=wide" }, null, "Velloran: Setting 'Window:Width': 'wide' is not a whole number.")]
     [InlineData(new[] { "--Window:Height=10" }, null, "Velloran: Setting 'Window:Height': 10 is outside 320..16384.")]
     [InlineData(new string[0], "VELLORAN__Input__TouchEmulation", "Velloran: Setting 'Input:TouchEmulation': 'sometimes' is not true or false.")]
+    [InlineData(new[] { "--Window:Width:0=540" }, null, "Velloran: Setting 'Window:Width': a list or group of values where a single value belongs.")]
+    [InlineData(new string[0], "VELLORAN__Links__WebsiteSite__url", "Velloran: Setting 'Links:WebsiteSite': a list or group of values where a single value belongs.")]
     [InlineData(new[] { "--Leaderboard:Service=board.local:5070" }, null, "Velloran: Setting 'Leaderboard:Service': 'board.local:5070' is not an absolute http or https address.")]
     [InlineData(new[] { "--Leaderboard:Service=ftp://board.local/" }, null, "Velloran: Setting 'Leaderboard:Service': 'ftp://board.local/' is not an absolute http or https address.")]
     [InlineData(new[] { "--Links:ContentHost=ftp://content.example/" }, null, "Velloran: Setting 'Links:ContentHost': 'ftp://content.example/' is not an absolute http or https address.")]
