@@ -34,7 +34,7 @@ public sealed class SheetsAsset(
     }
 
     /// <summary>
-    /// Reads <c>{"serviceAddress", "spreadsheetId", "sheets": [{"name", "recordKind", "orientation"}], "builtIn": {…}}</c>.
+    /// Reads <c>{"serviceAddress", "spreadsheetId", "sheets": [{"name", "recordKind", "orientation", "optional"}], "builtIn": {…}}</c>.
     /// </summary>
     public static SheetsAsset Parse(string name, string json, DebugLog log)
     {
@@ -74,7 +74,8 @@ public sealed class SheetsAsset(
         var orientation = string.Equals(Text(entry, "orientation"), "COLUMNS", StringComparison.OrdinalIgnoreCase)
             ? SheetOrientation.Columns
             : SheetOrientation.Rows;
-        return new SheetDefinition(sheetName, kind, orientation);
+        var optional = entry.TryGetProperty("optional", out var flag) && flag.ValueKind == JsonValueKind.True;
+        return new SheetDefinition(sheetName, kind, orientation, optional);
     }
 
     private static string? Text(JsonElement element, string property) =>

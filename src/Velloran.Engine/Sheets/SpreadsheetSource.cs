@@ -20,6 +20,7 @@ public sealed class SpreadsheetSource
     private readonly HttpFetcher http;
     private ServiceEndpoint? endpoint;
     private string? setupProblem;
+    private bool optionalRefused;
     private IReadOnlyDictionary<string, SheetTable>? current;
 
     /// <summary>
@@ -77,17 +78,30 @@ public sealed class SpreadsheetSource
             return false;
         }
         var dimension = RequestDimension();
-        var request = http.Get(endpoint.RequestAddress(Asset.Sheets, dimension));
-        log.Log($"Spreadsheet: requesting {Asset.Sheets.Count} sheets from {endpoint.LogAddress}");
-        owner.StartRoutine(AwaitAnswer(request, dimension, completion));
+        IReadOnlyList<SheetDefinition> asked = optionalRefused ? [.. Asset.Sheets.Where(static s => !s.Optional)] : Asset.Sheets;
+        var request = http.Get(endpoint.RequestAddress(asked, dimension));
+        log.Log($"Spreadsheet: requesting {asked.Count} sheets from {endpoint.LogAddress}");
+        owner.StartRoutine(AwaitAnswer(request, asked, dimension, completion));
         return true;
     }
 
-    private IEnumerator AwaitAnswer(HttpRequest request, SheetOrientation dimension, Action<bool> completion)
+    private IEnumerator AwaitAnswer(HttpRequest request, IReadOnlyList<SheetDefinition> asked, SheetOrientation dimension, Action<bool> completion)
     {
         // Waiting at least one frame keeps the completion out of the Pull call, even for a refused request.
         yield return request.IsDone ? null : request;
-        completion(TakeAnswer(request, dimension));
+        if (request.Status == 400 && asked.Any(static s => s.Optional))
+        {
+            // The service fails the whole batch when a range names a sheet the spreadsheet lacks: ask again
+            // for the sheets that must be there, and leave the optional ones out for the rest of this run.
+            optionalRefused = true;
+            var optional = string.Join(", ", asked.Where(static s => s.Optional).Select(static s => $"'{s.Name}'"));
+            asked = [.. asked.Where(static s => !s.Optional)];
+            var why = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {LogValue.Ascii(server)}" : request.Error;
+            log.Log($"Spreadsheet: the service refused the batch ({why}); asking again without the optional {optional}");
+            request = http.Get(endpoint!.RequestAddress(asked, dimension));
+            yield return request;
+        }
+        completion(TakeAnswer(request, asked, dimension));
     }
 
     private IEnumerator FailNextFrame(string problem, Action<bool> completion)
@@ -97,7 +111,7 @@ public sealed class SpreadsheetSource
         completion(false);
     }
 
-    private bool TakeAnswer(HttpRequest request, SheetOrientation dimension)
+    private bool TakeAnswer(HttpRequest request, IReadOnlyList<SheetDefinition> asked, SheetOrientation dimension)
     {
         if (request.Error is not null)
         {
@@ -108,7 +122,7 @@ public sealed class SpreadsheetSource
         }
         try
         {
-            if (serializer.ReadSheets(request.Body, Asset.Sheets, dimension) is { } fetched)
+            if (serializer.ReadSheets(request.Body, asked, dimension) is { } fetched)
                 current = fetched;
             if (request.WasRedirected)
                 log.Log($"Spreadsheet: the answer came from {SafeAddress.Of(request.AnswerAddress!)} (redirected from {endpoint!.LogAddress})");

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http;
 using Quillmoor.Velloran;
 using Velloran.Engine.Sheets;
 
@@ -130,6 +131,44 @@ public sealed class SheetDataLoaderTests
 
         Assert.Equal(2, Warnings(app));
         Assert.Equal("pulled friday 1", app.Globals.fridayDB![0].Eventname);
+        Assert.Equal(2, app.Log.Recent.Count(static l => l.StartsWith("Warning:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_spreadsheet_without_Example_Data_refreshes_its_four_sheets_where_the_service_refuses_unknown_ranges()
+    {
+        // Like the real service: a batch naming a sheet the spreadsheet lacks fails whole with 400.
+        await using var app = await LoaderHarness.CreateAsync(async ctx =>
+        {
+            var ranges = ctx.Request.Query["ranges"].ToArray();
+            if (ranges.FirstOrDefault(static r => r == "'Example Data'") is { } unknown)
+            {
+                ctx.Response.StatusCode = 400;
+                await ctx.Response.WriteAsJsonAsync(new { error = new { code = 400, message = $"Unable to parse range: {unknown}", status = "INVALID_ARGUMENT" } });
+                return;
+            }
+            await SheetServer.Json(Programme.Answer("pulled", 2, "Example Data"))(ctx);
+        });
+        static int Warnings(LoaderHarness a) => a.Log.Recent.Count(static l => l == "Warning: Spreadsheet: the sheet data has no sheet 'Example Data'.");
+
+        await app.Host.SettleAsync();
+
+        Assert.Equal("pulled friday 1", app.Globals.fridayDB![0].Eventname);
+        Assert.Equal("pulled sponsor 2", app.Globals.sponsorsDB![1].SponsorName);
+        Assert.Equal(0, app.Errors);
+        Assert.Equal(1, Warnings(app));
+        var requests = app.Server.Requests.ToArray();
+        Assert.Equal(2, requests.Length);
+        Assert.Contains("ranges=%27Example%20Data%27", requests[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("Example", requests[1], StringComparison.Ordinal);
+        Assert.Contains("ranges=%27Sponsors%20Data%27", requests[1], StringComparison.Ordinal);
+
+        // Later refreshes in this run ask for the four sheets at once.
+        await app.PullAndSettleAsync();
+        Assert.Equal(3, app.Server.Requests.Count);
+        Assert.DoesNotContain("Example", app.Server.Requests.Last(), StringComparison.Ordinal);
+        Assert.Equal(2, Warnings(app));
+        Assert.Equal(0, app.Errors);
         Assert.Equal(2, app.Log.Recent.Count(static l => l.StartsWith("Warning:", StringComparison.Ordinal)));
     }
 
