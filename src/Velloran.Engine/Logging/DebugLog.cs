@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Velloran.Engine.Logging;
 
 /// <summary>
-/// The debug log: plain lines to standard error and, when a file is given, to the log file. Warning and
-/// error lines carry a prefix. Registered secrets are masked in every form a server might echo them in.
+/// The debug log: plain lines to standard error and, when a file is given, to the log file (a quiet console
+/// shows only warnings and errors). Warning and error lines carry a prefix. Registered secrets are masked in every form a server might echo them in.
 /// Values put in an interpolated line are escaped (<see cref="LogText"/>); a line break in authored text
 /// starts an indented continuation line, so nothing can pass for a line of its own. Writing never throws:
 /// a sink that fails drops the line, counts it, and says so once on the other sink while that still works.
@@ -19,25 +19,46 @@ public sealed class DebugLog : IDisposable
     private readonly object gate = new();
     private readonly Sink? console;
     private readonly Sink? file;
+    private readonly bool consoleShowsAll;
     private readonly List<string> secretForms = [];
     private readonly List<string> recent = [];
 
-    public DebugLog(TextWriter? console = null, string? filePath = null)
+    /// <summary>
+    /// A log on standard error (or any writer) and a file. With <paramref name="consoleShowsAll"/> off, plain
+    /// lines go to the file only and the console shows warnings and errors (everything when no file could
+    /// be opened). With <paramref name="keepPrevious"/> the file is opened for one run of the app: the
+    /// previous run's log is kept beside it and a file another running copy writes is never shared.
+    /// </summary>
+    public DebugLog(TextWriter? console = null, string? filePath = null, bool consoleShowsAll = true, bool keepPrevious = false)
     {
+        this.consoleShowsAll = consoleShowsAll;
         if (console is not null)
             this.console = new Sink(console, "standard error");
         if (filePath is null)
             return;
         try
         {
+            if (keepPrevious)
+            {
+                var (stream, path, notice) = LogFile.OpenForRun(filePath);
+                FilePath = path;
+                file = new Sink(new StreamWriter(stream) { AutoFlush = true }, "the log file");
+                if (notice is not null)
+                    this.console?.TryWrite(notice);
+                return;
+            }
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(filePath)!);
             file = new Sink(new StreamWriter(filePath, append: false) { AutoFlush = true }, "the log file");
+            FilePath = filePath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             this.console?.TryWrite($"Warning: cannot write the log file {LogValue.Escape(filePath)}: {LogValue.Escape(e.Message)}");
         }
     }
+
+    /// <summary>The file this log writes, or none.</summary>
+    public string? FilePath { get; }
 
     /// <summary>The last lines written (at most 500), for tests and diagnosis.</summary>
     public IReadOnlyList<string> Recent
@@ -99,7 +120,9 @@ public sealed class DebugLog : IDisposable
             if (recent.Count == RecentCount)
                 recent.RemoveAt(0);
             recent.Add(line);
-            WriteTo(console, file, line);
+            // Plain lines stay off a quiet console while the file takes them.
+            if (consoleShowsAll || prefix.Length > 0 || file is not { Working: true })
+                WriteTo(console, file, line);
             WriteTo(file, console, line);
         }
     }
