@@ -45,7 +45,9 @@ internal static class DesktopApp
         if (window is null)
             return Fail(RaylibWindow.NoDisplayMessage, ExitNoDisplay);
 
-        using var log = new DebugLog(Console.Error, Path.Combine(desktop.DataFolder, "velloran.log"));
+        // Plain lines go to the log file; the terminal shows warnings and errors unless --verbose is given.
+        using var log = new DebugLog(Console.Error, Path.Combine(desktop.DataFolder, "velloran.log"),
+            consoleShowsAll: automation.Verbose, keepPrevious: true);
         using var audio = new RaylibAudioDevice(log);
         using var renderer = new RaylibRenderer();
         var player = script is null ? null : new InputScriptPlayer(script);

@@ -4,8 +4,10 @@ namespace Velloran.Desktop.Automation;
 
 /// <summary>
 /// The flags that let tests, benchmarks and people drive a real window: screenshots and scene dumps at
-/// game times, an input script, a fixed frame time, a quit time and start-up timing lines. Every other
-/// argument is left for the settings.
+/// game times, an input script, a fixed frame time, a quit time and start-up timing lines, and the
+/// terminal's verbosity. Settings (<c>--Section:Key=value</c> or <c>--Section:Key value</c>) are left for
+/// the settings; any other argument is refused with one line naming it, so a misspelt flag never passes
+/// silently.
 /// </summary>
 internal sealed class AutomationOptions
 {
@@ -21,6 +23,11 @@ internal sealed class AutomationOptions
 
     /// <summary>Print "first-frame-ms=N" and "menu-shown-ms=N" to standard error.</summary>
     public bool ReportTimings { get; private set; }
+
+    /// <summary>Show every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+
+    private const string KnownFlags = "--screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose";
 
     /// <summary>Reads the automation flags; <paramref name="rest"/> gets the arguments that are not ones.</summary>
     public static AutomationOptions Parse(IReadOnlyList<string> args, out string[] rest)
@@ -50,13 +57,33 @@ internal sealed class AutomationOptions
                 case "--report-timings":
                     options.ReportTimings = true;
                     break;
+                case "--verbose":
+                    options.Verbose = true;
+                    break;
                 default:
-                    others.Add(arg);
+                    TakeSetting(args, ref i, others);
                     break;
             }
         }
         rest = [.. others];
         return options;
+    }
+
+    // A setting is "--Section:Key=value", or "--Section:Key" and its value as the next argument.
+    private static void TakeSetting(IReadOnlyList<string> args, ref int i, List<string> into)
+    {
+        var arg = args[i];
+        var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..].Split('=', 2)[0] : "";
+        var colon = key.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == key.Length - 1)
+        {
+            throw new AutomationException(arg.StartsWith('-')
+                ? $"unknown flag '{arg}' (flags: {KnownFlags}; settings: --Section:Key=value)."
+                : $"unexpected argument '{arg}' (flags: {KnownFlags}; settings: --Section:Key=value).");
+        }
+        into.Add(arg);
+        if (!arg.Contains('=', StringComparison.Ordinal))
+            into.Add(Value(args, ref i));
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -20,10 +20,14 @@ internal sealed class RaylibWindow : IDisposable
     public static string? DisplayProblem()
     {
         // raylib may abort inside GLFW without a display, so look before opening the window.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsLinux())
+            return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
             return NoDisplayMessage;
+        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland) && !XDisplayProbe.Answers())
+            return $"no X server answers at DISPLAY={display}; start one or run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)";
         return null;
     }
 

@@ -3,16 +3,17 @@ namespace Velloran.WindowTests.App;
 /// <summary>Start-up problems end the app with one plain line and an exit code, never a stack trace.</summary>
 public sealed class AppStartErrorTests
 {
-    [Fact]
-    public async Task Without_a_display_the_app_says_how_to_run_it_and_exits_1()
+    [Theory]
+    [InlineData(null, "Velloran: no display found; on a headless machine run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)")]
+    // A display number no server listens on: the windowing library would crash the process.
+    [InlineData(":4711", "Velloran: no X server answers at DISPLAY=:4711; start one or run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)")]
+    public async Task Without_a_display_that_answers_the_app_says_how_to_run_it_and_exits_1(string? display, string expected)
     {
         var run = await AppProcess.RunAsync(AppProcess.NewWorkDir(), ["--quit-after", "1"],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal(
-            "Velloran: no display found; on a headless machine run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)",
-            run.StdErr.Trim());
+        Assert.Equal(expected, run.StdErr.Trim());
     }
 
     [Theory]
@@ -27,6 +28,8 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Links:ContentHost=https://content.example/maker" }, null, "Velloran: Setting 'Links:ContentHost': 'https://content.example/maker' must be a server address only (scheme, host and port), without a path, query or user name.")]
     [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
     [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
+    [InlineData(new[] { "--screnshot", "shot.png@3" }, null, "Velloran: unknown flag '--screnshot' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose; settings: --Section:Key=value).")]
+    [InlineData(new[] { "shot.png" }, null, "Velloran: unexpected argument 'shot.png' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose; settings: --Section:Key=value).")]
     public async Task A_bad_setting_or_flag_is_one_line_and_exit_2(string[] args, string? variable, string expected)
     {
         var environment = new Dictionary<string, string?>();

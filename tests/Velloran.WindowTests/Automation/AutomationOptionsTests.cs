@@ -11,7 +11,7 @@ public sealed class AutomationOptionsTests
         [
             "--Window:Width=600", "--screenshot", "out/a.png@7", "--dump-scene", "/tmp/x@y/s.json@0.5",
             "--screenshot", "b.png@1.25", "--input", "script.txt", "--fixed-frame-time", "0.0166667",
-            "--quit-after", "7.5", "--report-timings", "--Links:Web", "http://127.0.0.1/",
+            "--quit-after", "7.5", "--report-timings", "--Links:Web", "http://127.0.0.1/", "--verbose",
         ], out var rest);
 
         Assert.Equal([new TimedCapture("out/a.png", 7), new TimedCapture("b.png", 1.25)], options.Screenshots);
@@ -21,6 +21,7 @@ public sealed class AutomationOptionsTests
         Assert.Equal(0.0166667, options.FixedFrameTime);
         Assert.Equal(7.5, options.QuitAfter);
         Assert.True(options.ReportTimings);
+        Assert.True(options.Verbose);
         Assert.Equal(["--Window:Width=600", "--Links:Web", "http://127.0.0.1/"], rest);
     }
 
@@ -47,6 +48,11 @@ public sealed class AutomationOptionsTests
     [InlineData("--fixed-frame-time", "NaN", "'NaN' is not a number of seconds")]
     [InlineData("--quit-after", "Infinity", "'Infinity' is not a number")]
     [InlineData("--quit-after", "--report-timings", "--quit-after needs a value")]
+    [InlineData("--screnshot", "a.png@3", "unknown flag '--screnshot'")]
+    [InlineData("-v", "a", "unknown flag '-v'")]
+    [InlineData("--Window", "600", "unknown flag '--Window'")]
+    [InlineData("--Window:=600", "x", "unknown flag '--Window:=600'")]
+    [InlineData("menu.png", "x", "unexpected argument 'menu.png'")]
     public void A_bad_flag_value_is_named_in_the_error(string flag, string value, string expected)
     {
         var e = Assert.Throws<AutomationException>(() => AutomationOptions.Parse([flag, value], out _));
