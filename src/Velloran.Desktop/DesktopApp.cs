@@ -39,7 +39,7 @@ internal static class DesktopApp
             return Fail(e.Message, ExitBadArguments);
         }
 
-        if (RaylibWindow.DisplayProblem() is { } problem)
+        if ((RaylibWindow.DisplayProblem() ?? RaylibWindow.UnansweredDisplay()) is { } problem)
             return Fail(problem, ExitNoDisplay);
         using var window = RaylibWindow.Open(desktop.Width, desktop.Height, desktop.Fullscreen, vsync: automation.FixedFrameTime is null);
         if (window is null)

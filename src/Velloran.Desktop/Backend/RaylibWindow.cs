@@ -22,13 +22,23 @@ internal sealed class RaylibWindow : IDisposable
         // raylib may abort inside GLFW without a display, so look before opening the window.
         if (!OperatingSystem.IsLinux())
             return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoDisplayMessage;
-        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland) && !XDisplayProbe.Answers())
-            return $"no X server answers at DISPLAY={display}; start one or run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)";
         return null;
+    }
+
+    /// <summary>
+    /// Why the display named by DISPLAY cannot be used (no X server answers there), or null. Connects to the
+    /// server once, so call it from the main thread before the window opens.
+    /// </summary>
+    public static string? UnansweredDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) || XDisplayProbe.Answers(display))
+            return null;
+        return $"no X server answers at DISPLAY={display}; start one or run it under xvfb-run (xvfb-run -a dotnet run --project src/Velloran.Desktop)";
     }
 
     /// <summary>Opens the window, or returns null when the platform gives none.</summary>
