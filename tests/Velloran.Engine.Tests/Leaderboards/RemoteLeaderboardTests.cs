@@ -88,6 +88,8 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
 
         Assert.Equal([true, true, true], kept);
         Assert.Equal(3, board.WaitingCount);
+        // On disk, in order: a closed app would send them on its next run.
+        Assert.Equal([3L, 1, 2], new ScoreOutbox(Path.Combine(folder, "data")).Pending().Select(e => e.Score));
         Assert.Equal(RemoteLeaderboard.LocalScoresText, board.Screen!.NoticeText);
         Assert.Equal(["1. Ada 3 *", "2. Ada 2 *", "3. Ada 1 *"], ShownRows());
 

@@ -69,7 +69,7 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     /// <summary>The screen, once it has been shown.</summary>
     public SqliteLeaderboardScreen? Screen => screen;
 
-    /// <summary>Scores the service has not taken yet.</summary>
+    /// <summary>Scores in the outbox that the service has not taken yet.</summary>
     public int WaitingCount => queue.Count;
 
     /// <summary>Disk and network work whose result has not yet reached the main thread.</summary>
@@ -103,14 +103,15 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
         }
         var entry = new OutboxEntry(Guid.NewGuid(), leaderboardId, player, score);
         local.ReportScore(score, leaderboardId, static _ => { });
-        queue.Add(entry);
+        // Sent only once it is in the outbox; the serial worker keeps the scores in the order they were made.
         worker.Run(() => Attempt(() => outbox.Add(entry)), answer =>
         {
             if (answer.Problem is not null)
                 Log.Warning($"Leaderboard: score {score} could not be kept in {ScoreOutbox.FileName}: {answer.Problem}; it is sent while the app runs.");
+            queue.Add(entry);
             completion(answer.Problem is null);
+            RetryNow();
         });
-        RetryNow();
     }
 
     public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) =>
