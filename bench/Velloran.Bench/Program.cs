@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame" and "lists" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "lists" and "moregames-cycles" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
     "frame" => DesktopFrameComparison.Run(args[1..]),
     "lists" => ListsFrameComparison.Run(args[1..]),
+    "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 
