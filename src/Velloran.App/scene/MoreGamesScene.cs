@@ -25,7 +25,6 @@ internal static class MoreGamesScene
     public const int CanvasSortOrder = 20;
 
     private static readonly Color Track = new(0, 0, 0, 0.45f);
-    private static readonly Color Thumb = SceneKit.Amber.WithAlpha(0.75f);
 
     public static MoreGamesHandle Build(Scene scene, GlobalsScript globals)
     {
@@ -75,8 +74,9 @@ internal static class MoreGamesScene
         SceneKit.Image(bar, null, Track, raycast: true);
         var handle = SceneKit.Fill("Handle", bar);
         handle.GetRequiredComponent<LayoutRect>().Stretch(6, 8, 6, 8);
-        SceneKit.Image(handle, null, Thumb);
+        SceneKit.Image(handle, null, SceneKit.Amber);
         var scrollbar = bar.AddComponent(new Scrollbar { Handle = handle.GetRequiredComponent<LayoutRect>() });
+        bar.AddComponent(new ScrollbarHandleFade { content = content });
         view.VerticalScrollbar = scrollbar;
         script.moreGamesScrollbar = bar;
     }
