@@ -88,6 +88,7 @@ internal static class ListsFrameComparison
         var backend = new Stopwatch();
         var engine = new Stopwatch();
         var plainClock = new Stopwatch();
+        var rowsOnlyClock = new Stopwatch();
         long allocated = 0;
         var quads = 0;
         for (var done = 0; done < frames; done += Block)
@@ -107,6 +108,10 @@ internal static class ListsFrameComparison
             for (var i = done; i < done + n; i++)
                 plain.Draw(Position(i));
             plainClock.Stop();
+            rowsOnlyClock.Start();
+            for (var i = done; i < done + n; i++)
+                plain.Draw(Position(i), surroundings: false);
+            rowsOnlyClock.Stop();
         }
         var backendMs = backend.Elapsed.TotalMilliseconds / frames;
         var plainMs = plainClock.Elapsed.TotalMilliseconds / frames;
@@ -115,6 +120,8 @@ internal static class ListsFrameComparison
         Console.WriteLine(Invariant($"  app full frame:    {backendMs:F3} ms/frame (engine frame {engineMs:F3}, drawing and present {backendMs - engineMs:F3}), {allocated / (double)frames:F0} B allocated per frame"));
         Console.WriteLine(Invariant($"  plain raylib loop: {plainMs:F3} ms/frame"));
         Console.WriteLine(Invariant($"  ratio app/plain:   {backendMs / plainMs:F2}"));
+        var rowsOnlyMs = rowsOnlyClock.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine(Invariant($"  plain loop drawing only the list's rows (no screen around them): {rowsOnlyMs:F3} ms/frame, ratio {backendMs / rowsOnlyMs:F2}"));
     }
 
     private static void Memory(string when, ListsBenchScene bench)

@@ -41,12 +41,12 @@ internal sealed class PlainListLoop : IDisposable
     public float ContentHeight => rowHeight * ListsBenchScene.Rows;
 
     /// <summary>Draws one frame with the list scrolled to <paramref name="position"/> (1 = top, as the scroll view).</summary>
-    public void Draw(float position)
+    public void Draw(float position, bool surroundings = true)
     {
         var scrolled = (1 - position) * (ContentHeight - view.Height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var (texture, source, dest, tint) in around)
+        foreach (var (texture, source, dest, tint) in surroundings ? around : [])
         {
             if (texture is { } t)
                 Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, tint);
