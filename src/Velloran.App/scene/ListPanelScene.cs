@@ -47,7 +47,7 @@ internal static class ListPanelScene
         var centre = new Vector2(0, bottom + height / 2);
         var area = SceneKit.Ui("ListArea", panel, new Vector2(0.5f, 0), centre, new Vector2(width, height));
         Frame(area, 4);
-        var scroll = area.AddComponent(new ScrollView());
+        var scroll = area.AddComponent(new ScrollView { KeyboardScroll = true });
 
         var rows = new SceneObject("Rows", area);
         rows.AddComponent(new LayoutRect()).Stretch(right: Gutter);

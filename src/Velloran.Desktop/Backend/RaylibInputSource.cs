@@ -27,6 +27,10 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.W, Key.W),
         (KeyboardKey.S, Key.S),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
     ];
 
     public void Sample(RawInput into)

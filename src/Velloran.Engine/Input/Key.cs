@@ -1,6 +1,9 @@
 namespace Velloran.Engine.Input;
 
-/// <summary>The keys the app reacts to; Escape and Backspace are the Back key, W and S steer the ball-and-bar game's left end.</summary>
+/// <summary>
+/// The keys the app reacts to; Escape and Backspace are the Back key, W and S steer the ball-and-bar game's left
+/// end, and the arrows, Page Up and Down, Home and End scroll a list that takes the keyboard.
+/// </summary>
 public enum Key
 {
     Escape,
@@ -15,4 +18,8 @@ public enum Key
     Down,
     W,
     S,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -42,6 +42,12 @@ public sealed class ScrollView : Component, IDragTarget
 
     public float DragThreshold { get; set; } = 20f;
 
+    /// <summary>
+    /// Whether the keyboard scrolls the view while it is shown: Up and Down by a wheel step, Page Up and Down
+    /// by a viewport's height less a step, Home and End to the top and bottom.
+    /// </summary>
+    public bool KeyboardScroll { get; set; }
+
     /// <summary>Coasting speed in viewport pixels per second (measured while dragging, used after release).</summary>
     public Vector2 Velocity { get; private set; }
 
@@ -120,6 +126,8 @@ public sealed class ScrollView : Component, IDragTarget
             Velocity = new Vector2(blocked.X ? 0 : Velocity.X, blocked.Y ? 0 : Velocity.Y);
         }
         ScrollByWheel(Engine.Input.Wheel);
+        if (KeyboardScroll)
+            ScrollByKeys(Engine.Input);
         lastPosition = Content.AnchoredPosition;
         SyncScrollbar();
     }
@@ -162,6 +170,27 @@ public sealed class ScrollView : Component, IDragTarget
         // Wheel forward shows what lies above (or, scrolling sideways only, to the left): the content moves down or right.
         Velocity = Vector2.Zero;
         Move(Vertical ? new Vector2(0, -wheel * WheelStep) : new Vector2(wheel * WheelStep, 0));
+    }
+
+    private void ScrollByKeys(Input.InputState input)
+    {
+        if (!Vertical || !Geometry(out var view, out _))
+            return;
+        var page = MathF.Max(WheelStep, view.Height - WheelStep);
+        var step = input.GetKeyDown(Input.Key.Up) ? -WheelStep
+            : input.GetKeyDown(Input.Key.Down) ? WheelStep
+            : input.GetKeyDown(Input.Key.PageUp) ? -page
+            : input.GetKeyDown(Input.Key.PageDown) ? page
+            : 0;
+        if (input.GetKeyDown(Input.Key.Home))
+            VerticalPosition = 1;
+        else if (input.GetKeyDown(Input.Key.End))
+            VerticalPosition = 0;
+        else if (step == 0)
+            return;
+        else
+            Move(new Vector2(0, step));
+        Velocity = Vector2.Zero;
     }
 
     private bool PointerOverViewport() =>

@@ -203,6 +203,29 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void The_keys_scroll_a_view_that_takes_the_keyboard_and_leave_others_alone()
+    {
+        t.Host.PressKey(Velloran.Engine.Input.Key.Down);
+        Assert.Equal(0, Scrolled, 2);
+
+        view.KeyboardScroll = true;
+        t.Host.PressKey(Velloran.Engine.Input.Key.Down);
+        Assert.Equal(view.WheelStep, Scrolled, 2);
+        t.Host.PressKey(Velloran.Engine.Input.Key.PageDown);
+        Assert.Equal(view.WheelStep + (600 - view.WheelStep), Scrolled, 2);
+        t.Host.PressKey(Velloran.Engine.Input.Key.Up);
+        Assert.Equal(600 - view.WheelStep, Scrolled, 2);
+        t.Host.PressKey(Velloran.Engine.Input.Key.End);
+        Assert.Equal(Range, Scrolled, 2);
+        AssertBarInStep(0);
+        t.Host.PressKey(Velloran.Engine.Input.Key.PageDown);
+        Assert.Equal(Range, Scrolled, 2);
+        t.Host.PressKey(Velloran.Engine.Input.Key.Home);
+        Assert.Equal(0, Scrolled, 2);
+        AssertBarInStep(1);
+    }
+
+    [Fact]
     public void Only_the_rows_in_view_are_drawn_and_a_row_cut_by_the_edge_still_is()
     {
         int Quads() => t.Host.Loop.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad);
