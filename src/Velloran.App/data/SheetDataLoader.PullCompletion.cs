@@ -13,7 +13,7 @@ public sealed partial class SheetDataLoader
             if (success)
             {
                 log.Log("SheetDataLoader: pull from the spreadsheet service succeeded");
-                log.Log(loader.GetSheetDataAsString());
+                loader.Refill();
             }
             else
             {

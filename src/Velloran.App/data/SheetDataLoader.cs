@@ -1,4 +1,3 @@
-using System.Text;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Sheets;
 
@@ -8,6 +7,8 @@ namespace Quillmoor.Velloran;
 /// Fills the four event lists of <see cref="GlobalsScript"/> from the spreadsheet data source: from the
 /// built-in copy when it first runs, and again after every successful pull. Each fill sets every list to a
 /// new list object, so a screen that took a list keeps its rows. Pulls may overlap; the last to succeed wins.
+/// After a pull the records are read on a worker and the four lists are set together in one main-thread
+/// step; every record's description goes to the log file, written off the main thread.
 /// </summary>
 public sealed partial class SheetDataLoader : Component
 {
@@ -37,27 +38,10 @@ public sealed partial class SheetDataLoader : Component
         var serializer = new JsonRowSerializer(converter);
         dataSource = new SpreadsheetSource(_dataAsset, this, serializer);
         Engine.Log.Log($"SheetDataLoader: data is cached in data asset {_dataAsset.Name}");
-        Engine.Log.Log(GetSheetDataAsString());
+        // The built-in copy is small and the screens need the lists from the first frame: read it here.
+        var lists = ReadSheetLists(dataSource.Current);
+        SetLists(lists);
+        DescribeInLogFile(lists);
         PullData();
-    }
-
-    // Sets all four lists one after the other from the same sheet data, and describes every record read.
-    private string GetSheetDataAsString()
-    {
-        var text = new StringBuilder();
-        Describe(text, dataSource!.ReadSheet<ExampleRecord>(ExampleRecord.SheetName));
-        var globals = globalsScript!;
-        globals.fridayDB = Describe(text, dataSource.ReadSheet<vlrScheduleDOB>("Friday Data"));
-        globals.saturdayDB = Describe(text, dataSource.ReadSheet<vlrScheduleDOB>("Saturday Data"));
-        globals.sundayDB = Describe(text, dataSource.ReadSheet<vlrScheduleDOB>("Sunday Data"));
-        globals.sponsorsDB = Describe(text, dataSource.ReadSheet<vlrSponsorsDOB>("Sponsors Data"));
-        return text.ToString();
-    }
-
-    private static List<T> Describe<T>(StringBuilder text, List<T> records)
-    {
-        foreach (var record in records)
-            text.Append(record).Append('\n');
-        return records;
     }
 }

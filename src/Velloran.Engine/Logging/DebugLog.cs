@@ -101,6 +101,17 @@ public sealed class DebugLog : IDisposable
     public void Warning([InterpolatedStringHandlerArgument("")] ref LogText line) => Write("Warning: ", line.Build());
     public void Error([InterpolatedStringHandlerArgument("")] ref LogText line) => Write("Error: ", line.Build());
 
+    /// <summary>
+    /// Writes a long diagnostic text, such as every record read, to the log file only: not to standard error
+    /// nor to <see cref="Recent"/>. Masked and indented like any other line.
+    /// </summary>
+    public void FileOnly(string text)
+    {
+        var block = Indent(Mask(LogValue.EscapeKeepingLines(text)));
+        lock (gate)
+            WriteTo(file, console, block);
+    }
+
     /// <summary>The text with every form of every secret replaced by asterisks.</summary>
     internal string Mask(string text)
     {

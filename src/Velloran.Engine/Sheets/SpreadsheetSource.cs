@@ -1,6 +1,8 @@
 using System.Collections;
+using Velloran.Engine.Core;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Network;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 
@@ -8,9 +10,10 @@ namespace Velloran.Engine.Sheets;
 
 /// <summary>
 /// The spreadsheet data source: serves the sheets of its configuration asset as records, first from the
-/// built-in copy and, after each successful pull, from the sheets fetched from the service. Everything runs
-/// on the main thread: a pull is one HTTP request awaited by a routine on the owner component, and its
-/// completion is called from that routine. A pull never changes the asset's built-in copy.
+/// built-in copy and, after each successful pull, from the sheets fetched from the service. A pull is one HTTP
+/// request awaited by a routine on the owner component; its answer is parsed on a worker and the routine
+/// waits for that too, then replaces the readable sheets and calls the completion, on the main thread.
+/// A pull never changes the asset's built-in copy.
 /// </summary>
 public sealed class SpreadsheetSource
 {
@@ -18,10 +21,11 @@ public sealed class SpreadsheetSource
     private readonly JsonRowSerializer serializer;
     private readonly DebugLog log;
     private readonly HttpFetcher http;
+    private readonly MainThreadQueue mainThread;
     private ServiceEndpoint? endpoint;
     private string? setupProblem;
     private bool optionalRefused;
-    private IReadOnlyDictionary<string, SheetTable>? current;
+    private SheetData current;
 
     /// <summary>
     /// Takes the asset, the owner (in a scene) whose routines run the pulls and the serializer for rows;
@@ -38,32 +42,21 @@ public sealed class SpreadsheetSource
         this.serializer = serializer;
         log = engine.Log;
         http = engine.Http;
+        mainThread = engine.MainThread;
         ResolveEndpoint(engine.Settings);
-        current = ReadBuiltInCopy();
+        current = new SheetData(ReadBuiltInCopy(), serializer, log);
     }
 
     public SheetsAsset Asset { get; }
+
+    /// <summary>The readable sheets as they are now; a pull that succeeds later replaces them, never edits them.</summary>
+    public SheetData Current => current;
 
     /// <summary>
     /// A new list of the sheet's records in row order: empty when there is no sheet data at all, and empty
     /// with a warning naming the sheet when the current data has no such sheet.
     /// </summary>
-    public List<T> ReadSheet<T>(string sheetName) where T : class, new()
-    {
-        if (current is null)
-            return [];
-        if (!current.TryGetValue(sheetName, out var table))
-        {
-            log.Warning($"Spreadsheet: the sheet data has no sheet '{sheetName}'.");
-            return [];
-        }
-        if (table.Definition.RecordKind != typeof(T).Name)
-        {
-            log.Warning($"Spreadsheet: sheet '{sheetName}' holds {table.Definition.RecordKind} records, not {typeof(T).Name}.");
-            return [];
-        }
-        return serializer.Deserialize<T>(table);
-    }
+    public List<T> ReadSheet<T>(string sheetName) where T : class, new() => current.ReadSheet<T>(sheetName);
 
     /// <summary>
     /// Starts one fetch of all configured sheets and returns at once: true when the request was sent. The
@@ -101,7 +94,15 @@ public sealed class SpreadsheetSource
             request = http.Get(endpoint!.RequestAddress(asked, dimension));
             yield return request;
         }
-        completion(TakeAnswer(request, asked, dimension));
+        BackgroundJob<ParsedAnswer>? parsed = null;
+        if (request.Error is null)
+        {
+            // A large answer takes longer to parse than a frame lasts, so a worker parses it while frames go on.
+            var body = request.Body;
+            parsed = BackgroundJob<ParsedAnswer>.Start(mainThread, () => Parse(body, asked, dimension));
+            yield return parsed;
+        }
+        completion(TakeAnswer(request, parsed));
     }
 
     private IEnumerator FailNextFrame(string problem, Action<bool> completion)
@@ -111,28 +112,41 @@ public sealed class SpreadsheetSource
         completion(false);
     }
 
-    private bool TakeAnswer(HttpRequest request, IReadOnlyList<SheetDefinition> asked, SheetOrientation dimension)
+    /// <summary>An answer's sheets (null for an empty answer), or why it is not a values answer.</summary>
+    private sealed record ParsedAnswer(IReadOnlyDictionary<string, SheetTable>? Sheets, string? Problem);
+
+    // Runs on a worker: the serializer and the sheet list are only read.
+    private ParsedAnswer Parse(byte[]? body, IReadOnlyList<SheetDefinition> asked, SheetOrientation dimension)
     {
-        if (request.Error is not null)
+        try
+        {
+            return new ParsedAnswer(serializer.ReadSheets(body, asked, dimension), null);
+        }
+        catch (SheetFormatException e)
+        {
+            return new ParsedAnswer(null, e.Message);
+        }
+    }
+
+    private bool TakeAnswer(HttpRequest request, BackgroundJob<ParsedAnswer>? parsed)
+    {
+        if (request.Error is not null || parsed is null)
         {
             // The service's message is its own text: anything but printable ASCII in it is escaped.
             var message = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {LogValue.Ascii(server)}" : request.Error;
             log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {message}");
             return false;
         }
-        try
+        if ((parsed.Result?.Problem ?? parsed.Error) is { } problem)
         {
-            if (serializer.ReadSheets(request.Body, asked, dimension) is { } fetched)
-                current = fetched;
-            if (request.WasRedirected)
-                log.Log($"Spreadsheet: the answer came from {SafeAddress.Of(request.AnswerAddress!)} (redirected from {endpoint!.LogAddress})");
-            return true;
-        }
-        catch (SheetFormatException e)
-        {
-            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {e.Message}");
+            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {problem}");
             return false;
         }
+        if (parsed.Result?.Sheets is { } fetched)
+            current = new SheetData(fetched, serializer, log);
+        if (request.WasRedirected)
+            log.Log($"Spreadsheet: the answer came from {SafeAddress.Of(request.AnswerAddress!)} (redirected from {endpoint!.LogAddress})");
+        return true;
     }
 
     private static string AnsweredBy(HttpRequest request) =>

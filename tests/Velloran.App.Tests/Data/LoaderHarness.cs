@@ -10,9 +10,9 @@ namespace Velloran.App.Tests.Data;
 
 /// <summary>
 /// A tiny scene: the globals object and the sheet loader with the app's configuration asset (or a given one),
-/// pointed at a local server with an API key, an HTTP time-out and a small size cap. The time-out is
-/// generous unless a test about stalled answers asks for a short one, so a busy machine cannot fail a
-/// pull that should succeed.
+/// pointed at a local server with an API key, an HTTP time-out and a size cap (small unless a test needs a
+/// large answer). The time-out is generous unless a test about stalled answers asks for a short one, so a
+/// busy machine cannot fail a pull that should succeed.
 /// </summary>
 internal sealed class LoaderHarness : IAsyncDisposable
 {
@@ -21,7 +21,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
     public const long MaxBytes = 64 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    private LoaderHarness(SheetServer server, string logFile, Func<EngineContext, SheetsAsset>? asset, TimeSpan timeout)
+    private LoaderHarness(SheetServer server, string logFile, Func<EngineContext, SheetsAsset>? asset, TimeSpan timeout, long maxBytes)
     {
         Server = server;
         LogFile = logFile;
@@ -31,7 +31,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
             Log = Log,
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", server.Address), new("Sheets:ApiKey", Key)]),
             HttpTimeout = timeout,
-            HttpMaxBytes = MaxBytes,
+            HttpMaxBytes = maxBytes,
         });
         Globals = Host.Scene.AddRoot(new SceneObject("GlobalsObject")).AddComponent(new GlobalsScript());
         Loader = Host.Scene.AddRoot(new SceneObject("SheetDataLoader")).AddComponent(new SheetDataLoader());
@@ -53,11 +53,12 @@ internal sealed class LoaderHarness : IAsyncDisposable
     public object?[] Lists => [Globals.fridayDB, Globals.saturdayDB, Globals.sundayDB, Globals.sponsorsDB];
 
     /// <summary>Builds the scene; the first frame runs the loader's first run, which starts the start-up pull.</summary>
-    public static async Task<LoaderHarness> CreateAsync(RequestDelegate answer, Func<EngineContext, SheetsAsset>? asset = null, TimeSpan? timeout = null)
+    public static async Task<LoaderHarness> CreateAsync(
+        RequestDelegate answer, Func<EngineContext, SheetsAsset>? asset = null, TimeSpan? timeout = null, long maxBytes = MaxBytes)
     {
         var server = await SheetServer.StartAsync(answer);
         var logFile = Path.Combine(Path.GetTempPath(), "velloran-data-tests", Guid.NewGuid().ToString("N") + ".log");
-        var harness = new LoaderHarness(server, logFile, asset, timeout ?? DefaultTimeout);
+        var harness = new LoaderHarness(server, logFile, asset, timeout ?? DefaultTimeout, maxBytes);
         harness.Host.RunFrame();
         return harness;
     }

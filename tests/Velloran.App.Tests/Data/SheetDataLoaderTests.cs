@@ -26,14 +26,19 @@ public sealed class SheetDataLoaderTests
         var first = lines.ToList().FindIndex(static l => l == "SheetDataLoader: data asset data/sheets.json");
         Assert.True(first >= 0);
         Assert.Equal("SheetDataLoader: data is cached in data asset data/sheets.json", lines[first + 1]);
-        Assert.StartsWith("<b>example:</b> Friday Data - ", lines[first + 2], StringComparison.Ordinal);
-        Assert.Contains("<b>--- vlrScheduleDOB ---</b>\n  <b>timestart:</b> 16:00\n", lines[first + 2], StringComparison.Ordinal);
-        Assert.EndsWith("<b>linkURL:</b> https://gridline.example.com/\n\n", lines[first + 2], StringComparison.Ordinal);
-        Assert.Equal("SheetDataLoader: starting an asynchronous pull from the spreadsheet service", lines[first + 3]);
+        Assert.Equal("SheetDataLoader: starting an asynchronous pull from the spreadsheet service", lines[first + 2]);
         Assert.DoesNotContain(lines, static l => l.StartsWith("Warning:", StringComparison.Ordinal));
         // The pull is on its way; on a busy machine it may not have reached the server yet.
         await app.Host.SettleAsync();
         Assert.Single(app.Server.Requests);
+
+        // Every record's description goes to the log file only, as one block.
+        Assert.DoesNotContain(app.Log.Recent, static l => l.Contains("<b>", StringComparison.Ordinal));
+        var file = app.CloseLog();
+        var block = file.IndexOf("<b>example:</b> Friday Data - ", StringComparison.Ordinal);
+        Assert.True(block >= 0, "the log file has no record descriptions");
+        Assert.Contains("<b>--- vlrScheduleDOB ---</b>\n  <b>timestart:</b> 16:00\n", file[block..], StringComparison.Ordinal);
+        Assert.Contains("<b>linkURL:</b> https://gridline.example.com/\n\n", file[block..], StringComparison.Ordinal);
     }
 
     [Fact]
