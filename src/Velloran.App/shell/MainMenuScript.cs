@@ -69,6 +69,11 @@ public sealed partial class MainMenuScript : Component
         theMap?.SetActive(false);
         scheduleNavBar?.SetActive(false);
         blinkTimer = Engine.Random.Range(0.5f, 4f);
+        // The intro's and the menu's glyph atlases are made on workers while the logo fades in, so the
+        // credits fading in and the menu coming up draw without stalling a frame.
+        if (credits1Text?.Parent is { } intro)
+            TextElement.PrepareAtlases(intro, Engine.Screen);
+        TextElement.PrepareAtlases(theCanvas, Engine.Screen);
     }
 
     private ImageElement? LogoImage => quillmoorlogo?.GetComponent<ImageElement>();

@@ -47,6 +47,54 @@ public static class ImageCodec
         return new Texture(name, w, h, pixels);
     }
 
+    /// <summary>
+    /// Reads only the header now and returns a texture of the image's size whose pixels are decoded on the
+    /// thread pool; null with a reason when the bytes are not an image or it is over the pixel cap. Should the
+    /// pixels then fail to decode, the texture stays transparent and <paramref name="decodeFailed"/> gets the
+    /// reason (on the worker's thread).
+    /// </summary>
+    public static Texture? DecodeLater(string name, byte[] bytes, Action<string> decodeFailed, out string? error, long maxPixels = DefaultMaxPixels)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(decodeFailed);
+        error = null;
+        if (bytes.Length == 0)
+        {
+            error = "empty body";
+            return null;
+        }
+        int w, h;
+        using (var data = SKData.CreateCopy(bytes))
+        using (var codec = SKCodec.Create(data))
+        {
+            if (codec is null)
+            {
+                error = "not an image";
+                return null;
+            }
+            (w, h) = (codec.Info.Width, codec.Info.Height);
+        }
+        if (w <= 0 || h <= 0 || (long)w * h > maxPixels)
+        {
+            error = $"image of {w}x{h} pixels is over the limit";
+            return null;
+        }
+        return Texture.Deferred(name, w, h, () =>
+        {
+            try
+            {
+                if (Decode(name, bytes, out var problem, maxPixels) is { } decoded && decoded.Width == w && decoded.Height == h)
+                    return decoded.Pixels!;
+                decodeFailed(problem ?? "its size changed between header and pixels");
+            }
+            catch (Exception e)
+            {
+                decodeFailed(e.Message);
+            }
+            return new byte[w * h * 4];
+        });
+    }
+
     /// <summary>Encodes RGBA pixels (rows from the top) as PNG.</summary>
     public static byte[] EncodePng(int width, int height, byte[] rgba)
     {

@@ -5,9 +5,14 @@ namespace Velloran.Engine.Graphics;
 /// and again whenever <see cref="Version"/> changes, keeps its own handle in <see cref="BackendHandle"/>,
 /// and drops the CPU copy of the pixels after each upload (the size stays). <see cref="Release"/> ends the
 /// texture's life: it is no longer drawn and the backend frees its GPU copy at the end of the frame.
+/// A deferred texture knows its size at once and gets its pixels from a worker; the first read of
+/// <see cref="Pixels"/> waits for them (or makes them itself when no worker has started yet).
 /// </summary>
 public sealed class Texture
 {
+    private byte[]? pixels;
+    private Lazy<byte[]>? pending;
+
     public Texture(string name, int width, int height, byte[] pixels)
     {
         if (width <= 0 || height <= 0 || pixels.Length != width * height * 4)
@@ -15,17 +20,54 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
+    }
+
+    private Texture(string name, int width, int height, Func<byte[]> makePixels)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentException("A texture needs a size.", nameof(width));
+        Name = name;
+        Width = width;
+        Height = height;
+        pending = new Lazy<byte[]>(() => Checked(makePixels(), width, height), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels are made on the thread pool, starting now. The maker must not
+    /// throw and must return <paramref name="width"/> × <paramref name="height"/> RGBA pixels.
+    /// </summary>
+    public static Texture Deferred(string name, int width, int height, Func<byte[]> makePixels)
+    {
+        ArgumentNullException.ThrowIfNull(makePixels);
+        var texture = new Texture(name, width, height, makePixels);
+        var work = texture.pending!;
+        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
+        return texture;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The CPU copy of the pixels, or null once the backend has uploaded them or the texture was released.</summary>
-    public byte[]? Pixels { get; private set; }
+    /// <summary>
+    /// The CPU copy of the pixels, or null once the backend has uploaded them or the texture was released.
+    /// For a deferred texture whose pixels are still being made, waits for them.
+    /// </summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (pending is { } work)
+            {
+                pixels = work.Value;
+                pending = null;
+            }
+            return pixels;
+        }
+    }
 
-    public bool HasPixels => Pixels is not null;
+    public bool HasPixels => pixels is not null || pending is not null;
 
     /// <summary>Set by <see cref="Release"/>: the texture is not drawn any more and its GPU copy is freed.</summary>
     public bool IsReleased { get; private set; }
@@ -43,12 +85,17 @@ public sealed class Texture
         if (pixels.Length != Width * Height * 4)
             throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
         ObjectDisposedException.ThrowIf(IsReleased, this);
-        Pixels = pixels;
+        this.pixels = pixels;
+        pending = null;
         Version++;
     }
 
     /// <summary>Drops the CPU copy of the pixels; the backend calls it once they are on the GPU.</summary>
-    public void DiscardPixels() => Pixels = null;
+    public void DiscardPixels()
+    {
+        pixels = null;
+        pending = null;
+    }
 
     /// <summary>
     /// Ends the texture's life: it is no longer drawn, its pixels are dropped at once, and the backend
@@ -57,8 +104,12 @@ public sealed class Texture
     public void Release()
     {
         IsReleased = true;
-        Pixels = null;
+        pixels = null;
+        pending = null;
     }
+
+    private static byte[] Checked(byte[] made, int width, int height) =>
+        made.Length == width * height * 4 ? made : throw new InvalidOperationException("The made pixels do not match the texture's size.");
 
     /// <summary>A texture of one colour, used for plain rectangles and as a stand-in for missing art.</summary>
     public static Texture Solid(string name, int width, int height, Color color)

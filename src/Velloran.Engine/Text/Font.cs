@@ -5,7 +5,8 @@ namespace Velloran.Engine.Text;
 /// <summary>
 /// A typeface with its measurements and its glyph atlases. Widths scale linearly with size, so layout
 /// measures from one table made at a reference size; drawing takes an atlas rasterised near the pixel
-/// size on screen, made once per size step and kept.
+/// size on screen, made once per size step and kept. An atlas can be made ahead on the thread pool
+/// (<see cref="PrepareAtlas"/>); drawing then finds it ready, or waits for the rest of its making.
 /// </summary>
 public sealed class Font
 {
@@ -14,7 +15,7 @@ public sealed class Font
     private static Font? system;
 
     private readonly Dictionary<char, float> advances = [];
-    private readonly FontAtlas?[] atlases = new FontAtlas?[AtlasSizes.Length];
+    private readonly Lazy<FontAtlas>[] atlases = new Lazy<FontAtlas>[AtlasSizes.Length];
     private readonly float ascent;
     private readonly float descent;
     private readonly float leading;
@@ -30,6 +31,11 @@ public sealed class Font
         leading = m.Leading;
         foreach (var c in FontAtlas.Characters)
             advances[c] = font.MeasureText(c.ToString());
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            var pixelSize = AtlasSizes[i];
+            atlases[i] = new Lazy<FontAtlas>(() => new FontAtlas(this, pixelSize), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
     public string Name { get; }
@@ -65,11 +71,21 @@ public sealed class Font
     }
 
     /// <summary>The atlas for drawing at <paramref name="pixelSize"/>: the smallest size step at or above it.</summary>
-    public FontAtlas GetAtlas(float pixelSize)
+    public FontAtlas GetAtlas(float pixelSize) => atlases[AtlasIndex(pixelSize)].Value;
+
+    /// <summary>Starts making the atlas <see cref="GetAtlas"/> would give for this size on the thread pool, unless it is made.</summary>
+    public void PrepareAtlas(float pixelSize)
+    {
+        var atlas = atlases[AtlasIndex(pixelSize)];
+        if (!atlas.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static a => _ = a.Value, atlas, preferLocal: false);
+    }
+
+    private static int AtlasIndex(float pixelSize)
     {
         var i = 0;
         while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize)
             i++;
-        return atlases[i] ??= new FontAtlas(this, AtlasSizes[i]);
+        return i;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
 
 namespace Velloran.Engine.Ui;
@@ -99,6 +100,23 @@ public sealed class TextElement : Graphic
             result.Append(text, start, end - start).Append(mark);
         }
         return result.ToString();
+    }
+
+    /// <summary>
+    /// Starts making, on the thread pool, the glyph atlases that the texts under <paramref name="root"/>
+    /// (hidden ones too) will draw with at this screen's scale, so showing them later does not stall a frame.
+    /// </summary>
+    public static void PrepareAtlases(SceneObject root, ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var texts = new List<TextElement>();
+        root.GetComponentsInChildren(texts, includeHidden: true);
+        var scale = CanvasFrame.For(screen).Scale;
+        foreach (var text in texts)
+        {
+            if (text.Text.Length > 0)
+                text.ResolvedFont.PrepareAtlas(text.ResolvedSize * scale);
+        }
     }
 
     public override void Draw(DrawList list, in CanvasFrame frame)
