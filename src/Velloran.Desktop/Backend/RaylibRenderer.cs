@@ -26,6 +26,8 @@ internal sealed class RaylibRenderer : IDisposable
         var open = false;
         uint current = 0;
         var clipDepth = 0;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -34,6 +36,9 @@ internal sealed class RaylibRenderer : IDisposable
                 case DrawCommandKind.Quad:
                     // A texture released this frame is not drawn (its GPU copy goes at the end of the frame).
                     if (c.Texture is { IsReleased: true })
+                        break;
+                    // Nothing of a quad wholly outside the window shows; its texture need not be on the GPU yet.
+                    if (Outside(c, width, height))
                         break;
                     var id = c.Texture is null ? white : textures.Resolve(c);
                     if (!open || id != current)
@@ -69,6 +74,12 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>Ends the frame after it was presented: unloads the textures released since the last frame.</summary>
     public void EndFrame() => textures.UnloadReleased();
+
+    private static bool Outside(in DrawCommand c, int width, int height) =>
+        MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) < 0
+        || MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) > width
+        || MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) < 0
+        || MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) > height;
 
     private static void Close(ref bool open)
     {

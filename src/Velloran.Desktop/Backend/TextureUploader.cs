@@ -9,7 +9,8 @@ namespace Velloran.Desktop.Backend;
 /// Textures are sampled bilinearly; one drawn at under half its size gets mipmaps, so it stays smooth
 /// instead of skipping texels (at half size or more bilinear sampling already covers every texel).
 /// After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one needed);
-/// released textures are unloaded at the end of the frame.
+/// released textures are unloaded at the end of the frame. A texture first drawn that small gets its
+/// mipmaps built on the CPU and uploaded with it; only one that shrinks after its upload leaves them to GL.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
@@ -23,11 +24,12 @@ internal sealed class TextureUploader : IDisposable
     public uint Resolve(in DrawCommand quad)
     {
         var texture = quad.Texture!;
+        var small = DrawScale(quad, texture) < MipmapBelowScale;
         if (texture.BackendHandle is not GpuTexture gpu)
-            gpu = Upload(texture);
+            gpu = Upload(texture, small);
         else if (gpu.Version != texture.Version)
             Refresh(texture, gpu);
-        if (!gpu.Mipmapped && DrawScale(quad, texture) < MipmapBelowScale)
+        if (!gpu.Mipmapped && small)
             gpu.GenerateMipmaps();
         return gpu.Texture.Id;
     }
@@ -42,24 +44,27 @@ internal sealed class TextureUploader : IDisposable
         return MathF.Min((q.P1 - q.P0).Length() / texelsX, (q.P3 - q.P0).Length() / texelsY);
     }
 
-    private unsafe GpuTexture Upload(Texture texture)
+    private unsafe GpuTexture Upload(Texture texture, bool withMipmaps)
     {
         Texture2D gpuTexture;
-        fixed (byte* pixels = texture.Pixels)
+        var pixels = texture.Pixels!;
+        var levels = withMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var data = levels > 1 ? MipChain.Build(pixels, texture.Width, texture.Height) : pixels;
+        fixed (byte* first = data)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = first,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpuTexture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpuTexture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(gpuTexture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
-        var gpu = new GpuTexture(gpuTexture, texture.Version);
+        var gpu = new GpuTexture(gpuTexture, texture.Version, mipmapped: levels > 1);
         texture.BackendHandle = gpu;
         texture.DiscardPixels();
         uploaded.Add(texture);
