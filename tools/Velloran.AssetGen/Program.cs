@@ -6,6 +6,7 @@ using Velloran.AssetGen.Decorations;
 using Velloran.AssetGen.Drawing;
 using Velloran.AssetGen.Effects;
 using Velloran.AssetGen.Lists;
+using Velloran.AssetGen.Map;
 using Velloran.AssetGen.MoreGames;
 using Velloran.AssetGen.Obstacles;
 using Velloran.AssetGen.Shell;
@@ -38,6 +39,7 @@ ExplosionArt.Write(writer);
 FeedbackArt.Write(writer);
 LeaderboardArt.Write(writer);
 SplashArt.Write(writer);
+VenueMapArt.Write(writer);
 ObstacleArt.Write(writer);
 
 MoreGamesArt.Write(writer);

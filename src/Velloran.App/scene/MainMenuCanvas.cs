@@ -51,7 +51,6 @@ internal static class MainMenuCanvas
         SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
         menu.zornBackText = back;
 
-        menu.theMap = new SceneObject("Map", canvas, active: false);
         return buttons;
     }
 

@@ -24,6 +24,7 @@ public static class VelloranScene
             ScheduleScene.Build(scene, shell, data),
             SponsorsScene.Build(scene, shell, data),
             BallBarScene.Build(scene, shell.Globals),
+            MapScene.Build(scene, shell),
         ];
         var menu = MenuScene.Build(scene, shell);
         foreach (var screen in screens)

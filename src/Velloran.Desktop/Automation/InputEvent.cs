@@ -5,6 +5,7 @@ namespace Velloran.Desktop.Automation;
 
 /// <summary>
 /// One line of an input script: at a game time, a click at a point, a drag between two points over a
-/// duration, a key press, or a key held down for a duration. Points are fractions of the window, origin top-left.
+/// duration, a key press, a key held down for a duration, or a turn of the mouse wheel (in notches,
+/// forward positive) with the pointer at a point. Points are fractions of the window, origin top-left.
 /// </summary>
-internal readonly record struct InputEvent(double Time, InputEventKind Kind, Vector2 From, Vector2 To, double Duration, Key Key, int Line);
+internal readonly record struct InputEvent(double Time, InputEventKind Kind, Vector2 From, Vector2 To, double Duration, Key Key, int Line, float Wheel = 0);

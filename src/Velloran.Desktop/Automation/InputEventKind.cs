@@ -6,4 +6,5 @@ internal enum InputEventKind
     Drag,
     Key,
     Hold,
+    Wheel,
 }

@@ -73,7 +73,7 @@ internal sealed class InputScript
             $"unknown key '{word}' (known: {string.Join(", ", Enum.GetNames<Key>())}, 1, 2).");
 
         if (w.Length < 2)
-            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION', 'SECONDS key NAME' or 'SECONDS hold NAME DURATION'.");
+            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION', 'SECONDS key NAME', 'SECONDS hold NAME DURATION' or 'SECONDS wheel X Y NOTCHES'.");
         var time = Number(0, "time", 0, double.MaxValue);
         switch (w[1].ToLowerInvariant())
         {
@@ -90,8 +90,12 @@ internal sealed class InputScript
             case "hold":
                 Expect(4, "SECONDS hold NAME DURATION");
                 return new InputEvent(time, InputEventKind.Hold, default, default, Number(3, "duration", 0, double.MaxValue), KeyNamed(w[2]), line);
+            case "wheel":
+                Expect(5, "SECONDS wheel X Y NOTCHES");
+                var over = Point(2);
+                return new InputEvent(time, InputEventKind.Wheel, over, over, 0, default, line, (float)Number(4, "notches", -100, 100));
             default:
-                throw Bad($"unknown event '{w[1]}' (click, drag, key or hold).");
+                throw Bad($"unknown event '{w[1]}' (click, drag, key, hold or wheel).");
         }
     }
 

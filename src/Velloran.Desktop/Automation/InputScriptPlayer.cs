@@ -9,8 +9,9 @@ namespace Velloran.Desktop.Automation;
 /// Drives the input from a script instead of the real mouse and keyboard, so a run is the same every time.
 /// An event starts in the first frame whose game time has reached it. A click holds the left button for
 /// one frame; a drag presses at its start, moves along the line for its duration and releases the frame
-/// after it reaches the end. A pointer event that comes due while another is still running waits for it.
-/// A held key is down from its start until its duration has passed; keys never wait for the pointer.
+/// after it reaches the end; a wheel turn moves the pointer there and turns the wheel in that frame. A
+/// pointer event that comes due while another is still running waits for it. A held key is down from its
+/// start until its duration has passed; keys never wait for the pointer.
 /// </summary>
 internal sealed class InputScriptPlayer(InputScript script) : IInputSource
 {
@@ -78,6 +79,12 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
             if (pointerBusy)
                 break;
             mouse = e.From * size;
+            if (e.Kind == InputEventKind.Wheel)
+            {
+                into.Wheel += e.Wheel;
+                next++;
+                continue;
+            }
             left = true;
             pointerBusy = true;
             if (e.Kind == InputEventKind.Click)

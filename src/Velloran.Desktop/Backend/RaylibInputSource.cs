@@ -6,7 +6,8 @@ namespace Velloran.Desktop.Backend;
 
 /// <summary>
 /// The real mouse and keyboard: the pointer in drawable pixels from the top-left, both buttons, the
-/// wheel, and the keys the app knows pressed during the frame and held down (number row and keypad alike).
+/// wheel, and the keys the app knows pressed during the frame and held down. The map's zoom keys 1 and 2
+/// are the main row's only; the keypad's digits are left alone.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -15,9 +16,7 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.One, Key.Alpha1),
-        (KeyboardKey.Kp1, Key.Alpha1),
         (KeyboardKey.Two, Key.Alpha2),
-        (KeyboardKey.Kp2, Key.Alpha2),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),

@@ -101,4 +101,22 @@ public sealed class InputScriptPlayerTests
         // tap of Up is down for its one frame.
         Assert.Equal(["//", "W/W/", "Up/Up+W/", "/W/Up", "//W", "//", "//"], log);
     }
+
+    [Fact]
+    public void A_wheel_turn_moves_the_pointer_there_and_turns_the_wheel_in_that_frame_only()
+    {
+        var (loop, input) = Start("""
+            0.15 wheel 0.25 0.5 1
+            0.25 wheel 0.25 0.5 -2
+            """);
+        var frames = new List<(Vector2 Position, float Wheel, bool Held)>();
+        for (var i = 0; i < 4; i++)
+        {
+            loop.RunFrame(Frame);
+            frames.Add((Vector2.Round(input.MousePosition), input.Wheel, input.PrimaryButtonHeld));
+        }
+        Assert.Equal(
+            [(new Vector2(0, 960), 0f, false), (new Vector2(135, 480), 1f, false), (new Vector2(135, 480), -2f, false), (new Vector2(135, 480), 0f, false)],
+            frames);
+    }
 }

@@ -47,6 +47,8 @@ public sealed class InputScriptTests
     [InlineData("1 hold F5 2", "line 2: unknown key 'F5'")]
     [InlineData("1 hold S -2", "line 2: duration -2 is outside")]
     [InlineData("1 tap 0.5 0.5", "line 2: unknown event 'tap'")]
+    [InlineData("1 wheel 0.5 0.5", "line 2: expected 'SECONDS wheel X Y NOTCHES'")]
+    [InlineData("1 wheel 0.5 0.5 lots", "line 2: notches 'lots' is not a number")]
     [InlineData("1", "line 2: expected 'SECONDS click X Y'")]
     public void A_bad_line_is_reported_with_its_number(string line, string expected)
     {

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>The built map screen: the menu script gets its objects and the menu's map button opens it.</summary>
+internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[] Floors, SceneObject[] FloorButtons) : IMenuScreen
+{
+    public void Join(MenuHandle menu)
+    {
+        var script = menu.Script;
+        script.theMap = Root;
+        script.mapGraphic = Graphic;
+        (script.mapFloor1, script.mapFloor2, script.mapFloor3, script.mapFloor4) = (Floors[0], Floors[1], Floors[2], Floors[3]);
+        (script.floor1Button, script.floor2Button, script.floor3Button, script.floor4Button) = (FloorButtons[0], FloorButtons[1], FloorButtons[2], FloorButtons[3]);
+        for (var i = 0; i < FloorButtons.Length; i++)
+        {
+            var floor = i + 1;
+            FloorButtons[i].GetRequiredComponent<Button>().Clicked += () => script.ShowMapFloor(floor);
+        }
+        menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed);
+    }
+}
+
+/// <summary>
+/// The map screen on a canvas of its own, authored hidden: a title row under the menu's top bar, the plan's
+/// window (a masked viewport in a neon frame) holding the plan at a fixed 3:4 size, and the four floor
+/// buttons along the bottom. The plans are the four floors' pictures, all loaded with the scene.
+/// </summary>
+internal static class MapScene
+{
+    private const string Art = "sprites/map/";
+    private static readonly string[] floorNames = ["GROUND", "PINBALL", "STAGE", "TERRACE"];
+
+    // The plan's window in canvas pixels, and the plan inside it (the pictures are 3:4).
+    private static readonly Vector2 ViewportCentre = new(540, 940);
+    private static readonly Vector2 ViewportSize = new(1040, 1380);
+    private static readonly Vector2 PlanSize = new(1035, 1380);
+
+    public static MapHandle Build(Scene scene, ShellHandle shell)
+    {
+        var engine = scene.Context;
+        var root = scene.AddRoot(new SceneObject("Map", active: false));
+        root.AddComponent(new Canvas());
+        SceneKit.Image(SceneKit.Fill("MapBackground", root), SceneKit.Sprite(engine, Art + "map_background.png"));
+
+        var font = shell.Globals.font_segasaturn;
+        var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
+        SceneKit.Text(title, "VENUE MAP", font, 64, TextAnchor.MiddleLeft, SceneKit.Amber, bestFit: true);
+        var hint = SceneKit.Ui("MapHint", root, new Vector2(1, 1), new Vector2(-40, -245), new Vector2(580, 70), pivot: new Vector2(1, 0.5f));
+        SceneKit.Text(hint, "DRAG TO MOVE · WHEEL OR 1 / 2 TO ZOOM", font, 30, TextAnchor.MiddleRight, Color.FromBytes(170, 186, 220), bestFit: true).Wrap = false;
+
+        var viewport = SceneKit.Ui("MapViewport", root, Vector2.Zero, ViewportCentre, ViewportSize);
+        viewport.AddComponent(new RectMask());
+        var plan = SceneKit.Ui("MapPlan", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero, PlanSize);
+        var graphic = SceneKit.Fill("MapGraphic", plan);
+        SceneKit.Image(graphic, null, Color.White);
+
+        var debug = SceneKit.Ui("DebugText", viewport, new Vector2(0, 1), new Vector2(20, -20), new Vector2(600, 100), active: false, pivot: new Vector2(0, 1));
+        var debugText = SceneKit.Text(debug, "", null, 32, TextAnchor.UpperLeft, Color.White);
+
+        var frame = SceneKit.Ui("MapFrame", root, Vector2.Zero, ViewportCentre, ViewportSize + new Vector2(20, 20));
+        SceneKit.Image(frame, SceneKit.Sprite(engine, Art + "map_frame.png"));
+
+        var floors = new Sprite?[4];
+        var buttons = new SceneObject[4];
+        for (var i = 0; i < 4; i++)
+        {
+            floors[i] = SceneKit.Sprite(engine, $"{Art}floor_{i + 1}.png");
+            buttons[i] = FloorButton(root, i + 1, font);
+        }
+        graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
+
+        root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
+        return new MapHandle(root, graphic, floors, buttons);
+    }
+
+    private static SceneObject FloorButton(SceneObject root, int floor, global::Velloran.Engine.Text.Font? font)
+    {
+        var engine = root.Scene!.Context;
+        var o = SceneKit.Ui($"Floor{floor}Button", root, Vector2.Zero, new Vector2(135 + (270 * (floor - 1)), 130), new Vector2(250, 150));
+        SceneKit.Button(o, SceneKit.Sprite(engine, Art + "floor_button.png"), SceneKit.Sprite(engine, Art + "floor_button_pressed.png"), null, SceneKit.Orange);
+        var number = SceneKit.Ui("Number", o, new Vector2(0, 0.5f), new Vector2(24, 6), new Vector2(60, 100), pivot: new Vector2(0, 0.5f));
+        SceneKit.Text(number, floor.ToString(System.Globalization.CultureInfo.InvariantCulture), font, 76, TextAnchor.MiddleCenter, Color.White);
+        var name = SceneKit.Ui("Name", o, new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(140, 70), pivot: new Vector2(0, 0.5f));
+        SceneKit.Text(name, floorNames[floor - 1], font, 30, TextAnchor.MiddleLeft, Color.White, bestFit: true);
+        return o;
+    }
+}

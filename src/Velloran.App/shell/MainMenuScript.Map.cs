@@ -1,0 +1,86 @@
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>The map screen's part of the menu script: opening the map on floor 1 and the floor buttons.</summary>
+public sealed partial class MainMenuScript
+{
+    private static readonly Color ChosenFloor = new(0.72156864f, 0.43137255f, 0.09019608f, 1);
+    private static readonly Color OtherFloor = new(0.93333334f, 0.56078434f, 0.12156863f, 1);
+
+    public SceneObject? mapGraphic;
+    public Sprite? mapFloor1;
+    public Sprite? mapFloor2;
+    public Sprite? mapFloor3;
+    public Sprite? mapFloor4;
+    public SceneObject? floor1Button;
+    public SceneObject? floor2Button;
+    public SceneObject? floor3Button;
+    public SceneObject? floor4Button;
+
+    /// <summary>Plays the button sound and opens the map through the wipe.</summary>
+    public void LoadMapButtonPressed()
+    {
+        globalsScript.buttonSelectedSound?.Play();
+        globalsScript.transitionScript?.LoadTransition(LoadMap);
+    }
+
+    /// <summary>Shows the map at its starting zoom and place, on floor 1 with its button highlighted.</summary>
+    public void LoadMap()
+    {
+        globalsScript.appMode = globalsScript.APPMODE_MAP;
+        theMap?.SetActive(true);
+        // The sub-screens' top bar carries the back button, as for the games.
+        topBar?.SetActive(true);
+        theMap?.GetComponent<MapScript>()?.ResetMap();
+        SetMapPicture(mapFloor1);
+        HighlightFloorButton(1);
+    }
+
+    /// <summary>A floor button: shows that floor's plan, keeping the zoom and place, and highlights its button.</summary>
+    public void ShowMapFloor(int whichFloor)
+    {
+        var plan = whichFloor switch
+        {
+            1 => mapFloor1,
+            2 => mapFloor2,
+            3 => mapFloor3,
+            4 => mapFloor4,
+            _ => null,
+        };
+        if (plan is not null)
+        {
+            globalsScript.buttonSelectedSound?.Play();
+            SetMapPicture(plan);
+        }
+        HighlightFloorButton(whichFloor);
+    }
+
+    private void SetMapPicture(Sprite? plan)
+    {
+        if (mapGraphic?.GetComponent<ImageElement>() is { } image)
+            image.Sprite = plan;
+    }
+
+    private void HighlightFloorButton(int whichFloor)
+    {
+        if (whichFloor is < 1 or > 4)
+            return;
+        SceneObject?[] buttons = [floor1Button, floor2Button, floor3Button, floor4Button];
+        Tint(buttons[whichFloor - 1], ChosenFloor);
+        for (var i = 0; i < buttons.Length; i++)
+            if (i != whichFloor - 1)
+                Tint(buttons[i], OtherFloor);
+    }
+
+    // Only the normal and highlighted colours change; the pressed and disabled ones stay as authored.
+    private static void Tint(SceneObject? floorButton, Color color)
+    {
+        if (floorButton?.GetComponent<Button>() is not { } button)
+            return;
+        var colors = button.Colors;
+        button.Colors = colors with { Normal = color, Highlighted = color };
+    }
+}
