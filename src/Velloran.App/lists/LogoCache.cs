@@ -80,8 +80,8 @@ public sealed class LogoCache
         {
             if (!File.Exists(path))
                 return LogoResult.NotCached;
-            var texture = ImageCodec.Decode("logo:" + fileName, File.ReadAllBytes(path), out var error, MaxLogoPixels);
-            return new LogoResult(true, texture, texture is null ? $"cached file {path}: {error}" : null);
+            var image = ImageCodec.Decode("logo:" + fileName, File.ReadAllBytes(path), out var error, MaxLogoPixels);
+            return new LogoResult(true, image is null ? null : ShownPart(image), image is null ? $"cached file {path}: {error}" : null);
         });
     }
 
@@ -95,10 +95,10 @@ public sealed class LogoCache
         var folder = Folder;
         return BackgroundJob<LogoResult>.Start(mainThread, () =>
         {
-            var texture = ImageCodec.Decode("logo:" + fileName, body, out var error, MaxLogoPixels);
-            if (texture is null)
+            var image = ImageCodec.Decode("logo:" + fileName, body, out var error, MaxLogoPixels);
+            if (image is null)
                 return new LogoResult(false, null, error);
-            return new LogoResult(false, texture, Write(folder, path, texture));
+            return new LogoResult(false, ShownPart(image), Write(folder, path, image));
         });
     }
 
@@ -140,6 +140,23 @@ public sealed class LogoCache
                 // A leftover temporary file is never read as a logo.
             }
         }
+    }
+
+    /// <summary>
+    /// The part of a decoded logo a row can ever show, the lower-left 250 × 250 square (the whole of a smaller
+    /// side), as a texture of its own: a row keeps at most 250 × 250 pixels whatever size the image had.
+    /// </summary>
+    public static Texture ShownPart(Texture image)
+    {
+        int w = Math.Min(ShownSize, image.Width), h = Math.Min(ShownSize, image.Height);
+        if (w == image.Width && h == image.Height)
+            return image;
+        var source = image.Pixels!;
+        var pixels = new byte[w * h * 4];
+        // Rows run from the top, so the lower-left square is the last h rows, first w pixels of each.
+        for (var y = 0; y < h; y++)
+            Buffer.BlockCopy(source, ((image.Height - h + y) * image.Width) * 4, pixels, y * w * 4, w * 4);
+        return new Texture(image.Name, w, h, pixels);
     }
 
     /// <summary>The rectangle of a logo that a row shows: the lower-left 250 × 250 square, or the whole of a smaller side.</summary>

@@ -13,6 +13,10 @@ public sealed partial class SponsorsScript
     public static readonly Color OddRowColor = new(0.9764706f, 0.28627452f, 0.29803923f, 1);
     public const int NameFontSize = 40;
 
+    // Cached logos decoded at once ahead of the row being built: enough to keep the rows flowing, few
+    // enough that a list of huge images never holds more than a handful of full decodes at a time.
+    private const int ReadAhead = 8;
+
     /// <summary>The loading routine, not yet started: clear, ask for a pull, wait, build one row per sponsor, stack.</summary>
     public IEnumerator LoadSponsors()
     {
@@ -34,20 +38,20 @@ public sealed partial class SponsorsScript
         // The list object taken now is read to the end, whatever a pull puts in the global list meanwhile.
         var records = globalsScript.sponsorsDB ?? [];
 
-        // Cached files are read and decoded in the background all at once; downloads go one at a time.
+        // Cached files are read and decoded in the background a few rows ahead; downloads go one at a time.
         var names = new string[records.Count];
-        var reads = new BackgroundJob<LogoResult>[records.Count];
         for (var x = 0; x < records.Count; x++)
-        {
             names[x] = LogoCache.FileName(records[x].ImageURL);
-            reads[x] = cache.Read(names[x]);
-        }
+        var reads = new BackgroundJob<LogoResult>?[records.Count];
         var written = new HashSet<string>();
 
         for (var x = 0; x < records.Count; x++)
         {
+            for (var ahead = x; ahead < Math.Min(records.Count, x + ReadAhead); ahead++)
+                reads[ahead] ??= cache.Read(names[ahead]);
             var record = records[x];
-            var read = reads[x];
+            var read = reads[x]!;
+            reads[x] = null;
             yield return read;
             var logo = read.Result;
             if (logo is not { Cached: true } && written.Contains(names[x]))

@@ -15,6 +15,20 @@ internal static class LogoServer
         return ImageCodec.EncodePng(width, height, px);
     }
 
+    /// <summary>A picture whose lower-left square of <paramref name="square"/> pixels is green and the rest red.</summary>
+    public static byte[] GreenCorner(int width, int height, int square)
+    {
+        var px = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                var green = x < square && y >= height - square;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = green ? ((byte)0, (byte)255, (byte)0, (byte)255) : ((byte)255, (byte)0, (byte)0, (byte)255);
+            }
+        return ImageCodec.EncodePng(width, height, px);
+    }
+
     public static byte[] Jpeg(int width, int height)
     {
         using var bitmap = new SKBitmap(width, height);

@@ -53,7 +53,7 @@ public sealed class SponsorsTests
         await using var server = await SheetServer.StartAsync(LogoServer.Serve(new()
         {
             ["/logos/logo1.jpg"] = (200, "image/jpeg", LogoServer.Jpeg(64, 64)),
-            ["/logos/b.png"] = (200, "image/png", LogoServer.Png(300, 300)),
+            ["/logos/b.png"] = (200, "image/png", LogoServer.GreenCorner(300, 300, 250)),
             ["/other/logo1.jpg"] = (200, "image/jpeg", LogoServer.Jpeg(32, 32)),
         }));
         var app = new ListsHost();
@@ -70,8 +70,12 @@ public sealed class SponsorsTests
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, cached[..4]);
         var rows = SponsorsScript.moreGames;
         Assert.Equal(64, Logo(rows[2]).Sprite!.Texture.Width);
-        // A 300 × 300 logo shows its lower-left 250 × 250 square; a smaller one shows whole.
+        // A 300 × 300 logo shows its lower-left 250 × 250 square (and keeps only that); a smaller one shows whole.
         Assert.Equal(new RectF(0, 0, 250, 250), Logo(rows[1]).Sprite!.Rect);
+        var shown = Logo(rows[1]).Sprite!.Texture.Pixels!;
+        Assert.Equal(250 * 250 * 4, shown.Length);
+        Assert.True(shown.Chunk(4).All(p => p[0] == 0 && p[1] == 255), "the shown square is not the lower-left one");
+        Assert.Equal(300, ImageCodec.Decode("cached", File.ReadAllBytes(Path.Combine(app.CacheFolder, "b.png")), out _)!.Width);
         Assert.Equal(new RectF(0, 0, 64, 64), Logo(rows[0]).Sprite!.Rect);
         Assert.Equal(new Vector2(0.5f, 1), Logo(rows[1]).Sprite!.Pivot);
 
