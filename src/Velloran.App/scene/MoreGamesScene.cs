@@ -57,7 +57,7 @@ internal static class MoreGamesScene
     private static void BuildList(SceneObject panel, MoreGamesScript script)
     {
         var holder = Piece("MoreGamesHolder", panel);
-        var view = holder.AddComponent(new ScrollView());
+        var view = holder.AddComponent(new ScrollView { KeyboardScroll = true });
         script.moreGamesHolder = holder;
 
         var viewport = SceneKit.Fill("Viewport", holder);

@@ -194,6 +194,30 @@ public sealed class MoreGamesLoadTests
     }
 
     [Fact]
+    public async Task The_keyboard_scrolls_the_list_within_its_ends()
+    {
+        await using var t = await MoreGamesHost.StartAsync();
+        t.List(MoreGamesHost.Plist(Enumerable.Range(0, 10).Select(i => (t.Banner($"/banners/{i}.png"), $"https://x.example/{i}")).ToArray()));
+        t.Open();
+        Assert.True(await t.RunUntilShownAsync());
+        t.Shell.Host.RunFrame();
+        var bar = t.Script.moreGamesScrollbar.GetRequiredComponent<Scrollbar>();
+        Assert.Equal(1, bar.Value);
+
+        t.Shell.Host.PressKey(Key.Down);
+        t.Shell.Host.RunFrame();
+        var oneStep = bar.Value;
+        t.Shell.Host.PressKey(Key.End);
+        t.Shell.Host.RunFrame();
+
+        Assert.InRange(oneStep, 0.01f, 0.99f);
+        Assert.Equal(0, bar.Value);
+        t.Shell.Host.PressKey(Key.Home);
+        t.Shell.Host.RunFrame();
+        Assert.Equal(1, bar.Value);
+    }
+
+    [Fact]
     public async Task Escape_closes_the_screen_like_its_back_button_and_reopening_builds_a_fresh_list()
     {
         await using var t = await MoreGamesHost.StartAsync();
