@@ -1,5 +1,6 @@
 using Velloran.AssetGen;
 using Velloran.AssetGen.Audio;
+using Velloran.AssetGen.BallBar;
 using Velloran.AssetGen.Bowling;
 using Velloran.AssetGen.Buttons;
 using Velloran.AssetGen.Decorations;
@@ -41,6 +42,7 @@ LeaderboardArt.Write(writer);
 SplashArt.Write(writer);
 VenueMapArt.Write(writer);
 ObstacleArt.Write(writer);
+BallBarArt.Write(writer);
 
 MoreGamesArt.Write(writer);
 

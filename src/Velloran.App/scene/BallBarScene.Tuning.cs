@@ -11,9 +11,13 @@ internal static partial class BallBarScene
         /// <summary>Downward, units per second squared.</summary>
         public const float Gravity = 10f;
 
-        /// <summary>Each end piece: kilograms, and the damping that gives the push of 10 a top speed of about 1.2 units a second.</summary>
-        public const float EndMass = 1f;
-        public const float EndDamping = 6f;
+        /// <summary>
+        /// Each end piece: kilograms and damping. The ends have weight, so the push of 10 lifts one at
+        /// about 1.2 units a second and takes it down (with its weight) at about 2.4: the bar climbs
+        /// steadily and drops back quickly between balls.
+        /// </summary>
+        public const float EndMass = 0.3f;
+        public const float EndDamping = 12f;
 
         public const float BarMass = 1f;
         public const float BarAngularDamping = 2f;

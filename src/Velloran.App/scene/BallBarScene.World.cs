@@ -83,7 +83,6 @@ internal static partial class BallBarScene
             return end.AddComponent(new RigidBody
             {
                 Mass = Tuning.EndMass,
-                UseGravity = false,
                 LinearDamping = Tuning.EndDamping,
                 LockPositionX = true,
                 LockPositionY = true,
@@ -96,7 +95,7 @@ internal static partial class BallBarScene
 
         var bar = new SceneObject("PushBar", rig);
         bar.Transform.LocalPosition = new Vector3(-RailX, rest, 0);
-        bar.AddComponent(new SpriteRenderer { Sprite = Art(engine, "bar", new Vector2(BarLength, 0.2f), Color.FromBytes(190, 196, 206), pivot: new Vector2(0, 0.5f)), SortingOrder = 10 });
+        bar.AddComponent(new SpriteRenderer { Sprite = Art(engine, "bar", new Vector2(9.55f, 0.2f), Color.FromBytes(190, 196, 206), pivot: new Vector2(0, 0.5f)), SortingOrder = 10 });
         bar.AddComponent(new BoxCollider
         {
             Size = new Vector2(BarLength, BarThickness),
@@ -141,6 +140,9 @@ internal static partial class BallBarScene
             LinearDamping = Tuning.BallDamping,
             AngularDamping = Tuning.BallAngularDamping,
         });
+        var shine = new SceneObject("Shine", ball);
+        shine.AddComponent(new SpriteRenderer { Sprite = engine.Resources.LoadSprite("sprites/ballbar/ball_shine.png", PixelsPerUnit), SortingOrder = 31 });
+        shine.AddComponent(new BallShineScript());
         // The small trigger area at the ball's centre, the only shape that meets the holes.
         var probe = new SceneObject("TriggerArea", ball);
         probe.AddComponent(new CircleCollider { Radius = Tuning.ProbeRadius, IsTrigger = true, Density = 0, Layer = Layers.Probe, CollidesWithLayers = 1 << Layers.Hole });
