@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quillmoor.Velloran;
 using Raylib_cs;
-using Velloran.Desktop;
+using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;

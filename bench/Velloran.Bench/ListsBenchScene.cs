@@ -1,6 +1,6 @@
 using Quillmoor.Velloran;
 using Raylib_cs;
-using Velloran.Desktop;
+using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Hosting;

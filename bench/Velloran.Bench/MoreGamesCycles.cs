@@ -6,7 +6,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Quillmoor.Velloran;
 using Raylib_cs;
-using Velloran.Desktop;
+using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Hosting;

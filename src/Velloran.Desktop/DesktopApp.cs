@@ -1,5 +1,5 @@
 using Quillmoor.Velloran;
-using Velloran.Desktop.Automation;
+using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velloran.Desktop.Automation;
+using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Velloran.Desktop.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Graphics;
 using Color = Velloran.Engine.Graphics.Color;

@@ -1,4 +1,4 @@
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 internal enum InputEventKind
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Input;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// One line of an input script: at a game time, a click at a point, a drag between two points over a

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Velloran.Desktop;
+namespace Velloran.Automation;
 
 /// <summary>
 /// Start-up timing lines for the benchmarks: "first-frame-ms=N" once the first frame is on screen and

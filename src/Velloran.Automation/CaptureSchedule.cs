@@ -1,4 +1,4 @@
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// Hands out each capture once, in the first frame whose game time has reached the capture's time.

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Velloran.Desktop.Automation;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
 using Velloran.Engine.Scenes;
 
-namespace Velloran.WindowTests.Automation;
+namespace Velloran.Automation.Tests;
 
 /// <summary>The script player drives a real engine loop (empty scene, 540 × 960 window, 0.1 s frames).</summary>
 public sealed class InputScriptPlayerTests

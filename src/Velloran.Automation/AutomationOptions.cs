@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// The flags that let tests, benchmarks and people drive a real window: screenshots and scene dumps at

@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Velloran.Desktop.Automation;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
-namespace Velloran.WindowTests.Automation;
+namespace Velloran.Automation.Tests;
 
 public sealed class SceneDumpTests
 {

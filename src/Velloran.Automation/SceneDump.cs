@@ -4,7 +4,7 @@ using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// Writes the scene as JSON for tests and people to read: the clock and window, then every object in

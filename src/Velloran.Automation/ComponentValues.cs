@@ -6,7 +6,7 @@ using System.Text.Json;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// A component's type and its public fields and properties of simple types, found by reflection: numbers,

@@ -3,7 +3,7 @@ using Velloran.Engine.Core;
 using Velloran.Engine.Input;
 using Velloran.Engine.Timing;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// Drives the input from a script instead of the real mouse and keyboard, so a run is the same every time.

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velloran.Engine.Input;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Automation;
 
 /// <summary>
 /// A script of timed input, one event a line: <c>SECONDS click X Y</c>, <c>SECONDS drag X1 Y1 X2 Y2 DURATION</c>,

@@ -1,6 +1,4 @@
-using Velloran.Desktop.Automation;
-
-namespace Velloran.WindowTests.Automation;
+namespace Velloran.Automation.Tests;
 
 public sealed class AutomationOptionsTests
 {

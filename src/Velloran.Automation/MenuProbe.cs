@@ -1,7 +1,7 @@
 using Quillmoor.Velloran;
 using Velloran.Engine.Scenes;
 
-namespace Velloran.Desktop;
+namespace Velloran.Automation;
 
 /// <summary>Tells whether the app is on its main menu (the globals' app mode), for start-up timing.</summary>
 internal sealed class MenuProbe(Scene scene)

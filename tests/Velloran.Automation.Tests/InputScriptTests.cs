@@ -1,8 +1,7 @@
 using System.Numerics;
-using Velloran.Desktop.Automation;
 using Velloran.Engine.Input;
 
-namespace Velloran.WindowTests.Automation;
+namespace Velloran.Automation.Tests;
 
 public sealed class InputScriptTests
 {

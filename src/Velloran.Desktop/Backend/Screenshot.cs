@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Velloran.Engine.Graphics;
 
-namespace Velloran.Desktop.Automation;
+namespace Velloran.Desktop.Backend;
 
 /// <summary>
 /// Reads the frame just drawn (before it is presented) and writes it as a PNG to the exact path given;
