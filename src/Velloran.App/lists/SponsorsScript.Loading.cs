@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Network;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
@@ -77,7 +79,7 @@ public sealed partial class SponsorsScript
                     logo = new LogoResult(false, null, request.Error);
             }
             if (logo?.Error is { } error)
-                Engine.Log.Warning($"Sponsor logo of '{record.SponsorName}' from '{record.ImageURL}': {error}");
+                Engine.Log.Warning($"Sponsor logo of '{LogValue.Escape(record.SponsorName)}' from '{LogValue.Escape(SafeAddress.Of(record.ImageURL ?? ""))}': {LogValue.Escape(error)}");
 
             var row = BuildRow(x, record, logo?.Texture);
             moreGames.Add(row.Row);

@@ -110,7 +110,7 @@ public sealed class SponsorsTests
         }));
         var app = new ListsHost();
         app.Globals.sponsorsDB = ListsHost.SponsorList(
-            ["Bad", server.Address + "/logos/bad.png", "https://bad.example.com/"],
+            ["Bad", server.Address + "/logos/bad.png?key=Sekr3t-77", "https://bad.example.com/"],
             ["Good", server.Address + "/logos/good.png", "https://good.example.com/"]);
         await app.OpenSponsorsAsync();
 
@@ -120,6 +120,8 @@ public sealed class SponsorsTests
         Assert.Equal(50, Logo(rows[1]).Sprite!.Texture.Width);
         Assert.Equal(["good.png"], Directory.GetFiles(app.CacheFolder).Select(Path.GetFileName));
         Assert.True(1 == app.Warnings("bad.png"), what);
+        // The address's query may carry a key: the log shows the address without it.
+        Assert.DoesNotContain(app.Log.Recent, l => l.Contains("Sekr3t", StringComparison.Ordinal));
     }
 
     [Fact]
