@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velloran.Engine.Graphics;
 using Velloran.Engine.Physics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Sound;
 
@@ -38,6 +40,8 @@ internal static partial class BallBarScene
     public const float BallRadius = 0.3f;
     public const float BarThickness = 0.12f;
 
+    private static readonly Color CabinetSide = Color.FromBytes(34, 18, 9);
+
     internal static BallBarHandle Build(Scene scene, GlobalsScript globals)
     {
         var root = scene.AddRoot(new SceneObject("BallBarGame", active: false));
@@ -49,6 +53,8 @@ internal static partial class BallBarScene
         BuildSounds(root, script);
         root.AddComponent(script);
         root.AddComponent(new BarKeysScript { ojScript = script });
+        // Beside the cabinet a wide window shows the dark wood of its sides.
+        root.AddComponent(new WindowBackdrop { Color = CabinetSide });
         return new BallBarHandle(root, script);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -44,7 +45,9 @@ internal static class MapScene
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("Map", active: false));
         root.AddComponent(new Canvas());
-        SceneKit.Image(SceneKit.Fill("MapBackground", root), SceneKit.Sprite(engine, Art + "map_background.png"));
+        var background = SceneKit.Sprite(engine, Art + "map_background.png");
+        SceneKit.Image(SceneKit.Fill("MapBackground", root), background);
+        root.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
 
         var font = shell.Globals.font_segasaturn;
         var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
