@@ -10,6 +10,7 @@ internal sealed class Probe(string name, List<string> log) : Component
     public int Updates { get; private set; }
     public int PhysicsSteps { get; private set; }
     public float LastDeltaTime { get; private set; }
+    public float LastPhysicsDeltaTime { get; private set; }
 
     protected internal override void OnCreate() => log.Add(Name + ":create");
     protected internal override void OnStart() => log.Add(Name + ":start");
@@ -25,6 +26,7 @@ internal sealed class Probe(string name, List<string> log) : Component
     protected internal override void OnPhysicsStep()
     {
         PhysicsSteps++;
+        LastPhysicsDeltaTime = Engine.Clock.DeltaTime;
         log.Add(Name + ":physics");
     }
 

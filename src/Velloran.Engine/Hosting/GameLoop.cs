@@ -10,7 +10,7 @@ namespace Velloran.Engine.Hosting;
 /// <summary>
 /// The frame sequence, written once and driven by the desktop host in real time and by tests frame by
 /// frame. Each frame: main-thread work posted since the last frame; sample input; interface pointer
-/// events (button presses and clicks, scroll drags); the fixed physics steps that are due (each: every
+/// events (button presses and clicks, scroll drags, the wheel and pinch); the fixed physics steps that are due (each: every
 /// component's physics step, the worlds' steps, their trigger callbacks); first-run steps; per-frame
 /// steps in scene order; routines; removal of destroyed objects; drawing. The frame time is not capped;
 /// the physics catch-up is, at a third of a second per frame.
@@ -80,17 +80,27 @@ public sealed class GameLoop
     /// <summary>Builds the frame's drawing for the current window size.</summary>
     public void Draw() => renderer.Build(Scene, Context.Screen, DrawList);
 
+    // Inside the step the clock's delta time is the fixed step, for components and trigger callbacks alike.
     private void PhysicsStep()
     {
-        Scene.CollectActiveComponents(active);
-        for (var i = 0; i < active.Count; i++)
+        var clock = Context.Clock;
+        clock.BeginPhysicsStep();
+        try
         {
-            var c = active[i];
-            if (c.Started && c.IsActiveAndEnabled)
-                c.OnPhysicsStep();
+            Scene.CollectActiveComponents(active);
+            for (var i = 0; i < active.Count; i++)
+            {
+                var c = active[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.OnPhysicsStep();
+            }
+            var worlds = Scene.PhysicsWorlds();
+            for (var i = 0; i < worlds.Count; i++)
+                worlds[i].Step(Clock.FixedDeltaTime);
         }
-        var worlds = Scene.PhysicsWorlds();
-        for (var i = 0; i < worlds.Count; i++)
-            worlds[i].Step(Clock.FixedDeltaTime);
+        finally
+        {
+            clock.EndPhysicsStep();
+        }
     }
 }

@@ -14,8 +14,13 @@ public sealed class Clock(Func<DateTime> localNow)
     /// <summary>Seconds of game time since the first frame began.</summary>
     public double Time { get; private set; }
 
-    /// <summary>The seconds since the previous frame (the frame time).</summary>
-    public float DeltaTime { get; private set; }
+    private float frameTime;
+
+    /// <summary>The seconds since the previous frame (the frame time); inside a physics step, the fixed step.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameTime;
+
+    /// <summary>True while the frame loop runs a fixed physics step.</summary>
+    public bool InPhysicsStep { get; private set; }
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
@@ -25,8 +30,12 @@ public sealed class Clock(Func<DateTime> localNow)
 
     internal void Advance(double seconds)
     {
-        DeltaTime = (float)seconds;
+        frameTime = (float)seconds;
         Time += seconds;
         FrameCount++;
     }
+
+    internal void BeginPhysicsStep() => InPhysicsStep = true;
+
+    internal void EndPhysicsStep() => InPhysicsStep = false;
 }

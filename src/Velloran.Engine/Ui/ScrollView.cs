@@ -8,7 +8,8 @@ namespace Velloran.Engine.Ui;
 /// <summary>
 /// A scroll view: its <see cref="Content"/> is seen through its <see cref="Viewport"/> (a child rectangle with
 /// a <see cref="RectMask"/>, which clips it) and scrolls vertically (horizontally too when asked) by drag, with
-/// inertia after the release, and by the mouse wheel while the pointer is over the viewport. Movement is
+/// inertia after the release, and by the mouse wheel while the pointer is over the viewport (the wheel comes
+/// through the event system, so an overlay above the list keeps it). Movement is
 /// clamped so the content always covers the viewport; content no taller than the viewport stays where it
 /// was placed. A <see cref="VerticalScrollbar"/> is kept in step (value 1 = top) and scrolls the view when
 /// its value is set or its handle dragged. A press on a button inside the content stays a press until the
@@ -17,7 +18,7 @@ namespace Velloran.Engine.Ui;
 /// (offsets, size) needs no extra call. Give the viewport a raycast image so presses between entries reach
 /// the view.
 /// </summary>
-public sealed class ScrollView : Component, IDragTarget
+public sealed class ScrollView : Component, IDragTarget, IScrollTarget
 {
     private Scrollbar? scrollbar;
     private Vector2 pressAt;
@@ -125,7 +126,6 @@ public sealed class ScrollView : Component, IDragTarget
             var blocked = Move(Velocity * dt);
             Velocity = new Vector2(blocked.X ? 0 : Velocity.X, blocked.Y ? 0 : Velocity.Y);
         }
-        ScrollByWheel(Engine.Input.Wheel);
         if (KeyboardScroll)
             ScrollByKeys(Engine.Input);
         lastPosition = Content.AnchoredPosition;
@@ -163,13 +163,15 @@ public sealed class ScrollView : Component, IDragTarget
     /// <summary>Stops any coasting (code that places the content itself may want this).</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 
-    private void ScrollByWheel(float wheel)
+    public bool Scroll(Vector2 canvasPosition, float notches)
     {
-        if (wheel == 0 || !PointerOverViewport())
-            return;
+        if (notches == 0 || Content is null || Viewport is null || !Viewport.ContainsCanvasPoint(canvasPosition))
+            return false;
         // Wheel forward shows what lies above (or, scrolling sideways only, to the left): the content moves down or right.
         Velocity = Vector2.Zero;
-        Move(Vertical ? new Vector2(0, -wheel * WheelStep) : new Vector2(wheel * WheelStep, 0));
+        Move(Vertical ? new Vector2(0, -notches * WheelStep) : new Vector2(notches * WheelStep, 0));
+        SyncScrollbar();
+        return true;
     }
 
     private void ScrollByKeys(Input.InputState input)
@@ -192,6 +194,9 @@ public sealed class ScrollView : Component, IDragTarget
             Move(new Vector2(0, step));
         Velocity = Vector2.Zero;
     }
+
+    /// <summary>A list does not zoom: the pinch goes on to whatever holds it.</summary>
+    public bool Pinch(Vector2 canvasCentre, float scale) => false;
 
     private bool PointerOverViewport() =>
         Viewport is not null && Viewport.ContainsCanvasPoint(CanvasFrame.For(Engine.Screen).ScreenToCanvas(Engine.Input.MousePosition));

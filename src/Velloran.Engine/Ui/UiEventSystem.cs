@@ -9,7 +9,8 @@ namespace Velloran.Engine.Ui;
 /// Delivers the primary pointer to interface elements: a press goes to the topmost element under it that
 /// catches the pointer (or the nearest pointer target above it in the tree), drags follow it, and the
 /// release tells it whether the pointer is still inside. A scroll view above the pressed element takes
-/// the drag over once it has moved past its threshold.
+/// the drag over once it has moved past its threshold. The wheel and the two-finger pinch go to the
+/// topmost scroll target under the pointer (<see cref="IScrollTarget"/>), so overlays block them too.
 /// </summary>
 internal sealed class UiEventSystem(Scene scene)
 {
@@ -60,6 +61,10 @@ internal sealed class UiEventSystem(Scene scene)
             t.PointerUp(point, inside);
         }
         UpdateHover(point);
+        if (input.Wheel != 0)
+            DeliverWheel(point, input.Wheel);
+        if (input.TouchCount >= 2)
+            DeliverPinch(frame, input.GetTouch(0), input.GetTouch(1));
         if (input.BackPressed)
             DeliverBack(input);
     }
@@ -76,6 +81,34 @@ internal sealed class UiEventSystem(Scene scene)
                     handler.HandleBack();
                     return;
                 }
+        }
+    }
+
+    private void DeliverWheel(Vector2 point, float notches)
+    {
+        for (var o = HitTest(point); o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IScrollTarget t and Component { Enabled: true } && t.Scroll(point, notches))
+                    return;
+        }
+    }
+
+    // The first two touches as a pinch: the change of their distance this frame as a scale about their middle.
+    private void DeliverPinch(CanvasFrame frame, Touch a, Touch b)
+    {
+        var before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+        var now = Vector2.Distance(a.Position, b.Position);
+        if (before <= 0 || now == before)
+            return;
+        var centre = frame.ScreenToCanvas((a.Position + b.Position) / 2);
+        for (var o = HitTest(centre); o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IScrollTarget t and Component { Enabled: true } && t.Pinch(centre, now / before))
+                    return;
         }
     }
 

@@ -126,6 +126,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Inside_a_physics_step_the_delta_time_is_the_fixed_step_and_after_it_the_frame_time_again()
+    {
+        var probe = Add(t.Root("P"), "p");
+        var world = new CountingWorld(clock: t.Engine.Clock);
+        t.Scene.AddPhysicsWorld(world);
+        t.Host.RunFrame(1.0 / 60);
+        t.Host.RunFrames(3);
+        Assert.True(probe.PhysicsSteps > 0);
+        Assert.Equal(0.02f, probe.LastPhysicsDeltaTime);
+        Assert.Equal(0.02f, world.DeltaTimeSeen);
+        Assert.Equal(1f / 60, probe.LastDeltaTime);
+        Assert.False(t.Engine.Clock.InPhysicsStep);
+        Assert.Equal(1f / 60, t.Engine.Clock.DeltaTime);
+    }
+
+    [Fact]
     public void Each_physics_step_calls_components_first_then_the_worlds()
     {
         var probe = Add(t.Root("P"), "p");
@@ -136,14 +152,16 @@ public sealed class LifecycleTests
         Assert.Equal(["p:physics", "world:step", "p:physics", "world:step", "p:update"], log);
     }
 
-    private sealed class CountingWorld(List<string>? log = null) : IPhysicsStepper
+    private sealed class CountingWorld(List<string>? log = null, Timing.Clock? clock = null) : IPhysicsStepper
     {
         public int Steps { get; private set; }
+        public float? DeltaTimeSeen { get; private set; }
 
         public void Step(float seconds)
         {
             Assert.Equal(0.02f, seconds);
             Steps++;
+            DeltaTimeSeen = clock?.DeltaTime;
             log?.Add("world:step");
         }
     }

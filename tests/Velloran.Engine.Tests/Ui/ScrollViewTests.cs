@@ -177,6 +177,23 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void An_overlay_above_the_list_keeps_the_wheel_from_it()
+    {
+        var top = t.Canvas("Overlay", sortOrder: 50);
+        var dim = TestScene.Box(top, "Dim", new Vector2(540, 960), new Vector2(1080, 1920));
+        TestScene.Image(dim);
+        t.PointerTo(RowCentre(2));
+        t.Host.Input.ScrollWheel(-2);
+        t.Host.RunFrame();
+        Assert.Equal(0, Scrolled, 2);
+
+        dim.SceneObject.SetActive(false);
+        t.Host.Input.ScrollWheel(-2);
+        t.Host.RunFrame();
+        Assert.Equal(2 * view.WheelStep, Scrolled, 2);
+    }
+
+    [Fact]
     public void A_tap_or_a_wobble_under_the_threshold_on_a_row_clicks_it_and_leaves_the_list_still()
     {
         t.Tap(RowCentre(2));
