@@ -50,34 +50,36 @@ internal static class DesktopFrameComparison
         for (var i = 0; i < 120; i++)
             plain.Draw();
 
-        // Blocks of the two loops take turns, so a busy machine slows both alike.
+        // Blocks of the two loops take turns, so a busy machine slows both alike; each block gives one
+        // milliseconds-per-frame figure for each loop.
         long allocated = 0, drawAllocated = 0;
         var update = new Stopwatch();
-        var total = new Stopwatch();
-        var plainClock = new Stopwatch();
+        var clock = new Stopwatch();
+        Spread backendBlocks = new(), plainBlocks = new();
+        double backendTotal = 0;
         for (var done = 0; done < frames; done += Block)
         {
             var n = Math.Min(Block, frames - done);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            total.Start();
+            clock.Restart();
             for (var i = 0; i < n; i++)
                 drawAllocated += BackendFrame(loop, renderer, update);
-            total.Stop();
+            var backendBlock = clock.Elapsed.TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            plainClock.Start();
+            clock.Restart();
             for (var i = 0; i < n; i++)
                 plain.Draw();
-            plainClock.Stop();
+            plainBlocks.Add(clock.Elapsed.TotalMilliseconds / n);
+            backendBlocks.Add(backendBlock / n);
+            backendTotal += backendBlock;
         }
         var counts = DesktopFrameCounts.Of(loop.DrawList);
 
-        var backendMs = total.Elapsed.TotalMilliseconds / frames;
         var updateMs = update.Elapsed.TotalMilliseconds / frames;
-        var plainMs = plainClock.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine(Invariant($"window {ctx.Screen.Width}x{ctx.Screen.Height}, {frames} frames, draw list: {counts}"));
-        Console.WriteLine(Invariant($"backend full frame: {backendMs:F3} ms/frame (engine frame {updateMs:F3}, drawing and present {backendMs - updateMs:F3}); {allocated / (double)frames:F0} B allocated per frame, {drawAllocated / (double)frames:F0} B of it in drawing"));
-        Console.WriteLine(Invariant($"plain raylib loop:  {plainMs:F3} ms/frame"));
-        Console.WriteLine(Invariant($"ratio backend/plain: {backendMs / plainMs:F2}"));
+        Console.WriteLine(Invariant($"window {ctx.Screen.Width}x{ctx.Screen.Height}, {frames} frames in blocks of {Block}, draw list: {counts}"));
+        Console.WriteLine(Invariant($"engine frame {updateMs:F3} ms, drawing and present {backendTotal / frames - updateMs:F3} ms; {allocated / (double)frames:F0} B allocated per frame, {drawAllocated / (double)frames:F0} B of it in drawing"));
+        FigureTable.Header("ms/frame per block");
+        FigureTable.Row("menu frame (anchor: plain raylib replay)", backendBlocks, plainBlocks, "F2");
         return 0;
     }
 

@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "lists" and "moregames-cycles" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "refresh", "lists" and "moregames-cycles" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
     "frame" => DesktopFrameComparison.Run(args[1..]),
     "lists" => ListsFrameComparison.Run(args[1..]),
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
+    "refresh" => RefreshMeasurement.Run(args[1..]),
+    "bare-window" => BareWindow.Run(),
     _ => RunBenchmarks(args),
 };
 

@@ -1,73 +1,113 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Velloran.Bench;
 
 /// <summary>
-/// Start-up time of the real app in a window: from starting the process to the first frame on screen and
-/// to the main menu, over several runs. Each run's stopwatch starts just before the process does; the
-/// app's own figures (from its process start time) are printed beside it.
+/// Start-up of the real app in a window against a bare Raylib-cs window opened with the same hints, in
+/// interleaved runs (the order alternates). Figures, each from the bench's clock started just before the
+/// child: the first frame on screen; the main menu reached after a tap at 0.05 s of game time; the longest
+/// frame from the second frame until a second after the menu appeared (the anchor: its longest frame after
+/// its first); and the resident memory two seconds after that. The app is the build beside the bench unless
+/// --app names another Velloran.dll (a published one).
 /// </summary>
 internal static class StartupMeasurement
 {
+    private static readonly string[] AppLines = ["first-frame-ms", "menu-shown-ms", "frames-max-ms"];
+    private static readonly string[] AnchorLines = ["first-frame-ms", "frames-max-ms"];
+
     public static int Run(string[] args)
     {
         if (DesktopBenchSupport.DisplayProblem() is { } problem)
             return problem;
-        var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var runs = 7;
         var app = Path.Combine(AppContext.BaseDirectory, "Velloran.dll");
-        var first = new List<double>();
-        var menu = new List<double>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--app" && i + 1 < args.Length)
+                app = Path.GetFullPath(args[++i]);
+            else
+                runs = int.Parse(args[i], CultureInfo.InvariantCulture);
+        }
+        var bench = typeof(StartupMeasurement).Assembly.Location;
+        var tap = Path.Combine(Path.GetTempPath(), "velloran-startup-tap.txt");
+        File.WriteAllText(tap, "0.05 click 0.5 0.5\n");
+
+        Spread first = new(), menu = new(), longest = new(), rss = new(), anchorFirst = new(), anchorLongest = new(), anchorRss = new();
+        Console.WriteLine($"app: {app}");
         for (var i = 0; i < runs; i++)
         {
-            var (f, m, appFirst, appMenu) = Once(app);
-            Console.WriteLine(Invariant($"run {i + 1}: first frame {f:F0} ms, menu {m:F0} ms (app's own: {appFirst} / {appMenu} ms)"));
-            first.Add(f);
-            menu.Add(m);
+            (double First, double Menu, double Longest, double Rss) ours = default;
+            (double First, double Longest, double Rss) anchor = default;
+            if (i % 2 == 0)
+            {
+                anchor = Anchor(bench);
+                ours = App(app, tap);
+            }
+            else
+            {
+                ours = App(app, tap);
+                anchor = Anchor(bench);
+            }
+            Console.WriteLine(Invariant($"run {i + 1}: app first frame {ours.First:F0} ms, menu {ours.Menu:F0} ms, longest frame {ours.Longest:F0} ms, {ours.Rss:F0} MB; bare window first frame {anchor.First:F0} ms, longest frame {anchor.Longest:F0} ms, {anchor.Rss:F0} MB"));
+            first.Add(ours.First);
+            menu.Add(ours.Menu);
+            longest.Add(ours.Longest);
+            rss.Add(ours.Rss);
+            anchorRss.Add(anchor.Rss);
+            anchorFirst.Add(anchor.First);
+            anchorLongest.Add(anchor.Longest);
         }
-        Console.WriteLine(Invariant($"start -> first frame: median {Median(first):F0} ms, best {first.Min():F0} ms"));
-        Console.WriteLine(Invariant($"start -> menu shown:  median {Median(menu):F0} ms, best {menu.Min():F0} ms (includes the intro, paced in real time)"));
+        File.Delete(tap);
+        FigureTable.Header("ms");
+        FigureTable.Row("start -> first frame", first, anchorFirst);
+        FigureTable.Row("start -> menu, tap at 0.05 s (anchor: first)", menu, anchorFirst);
+        FigureTable.Row("longest frame up to 1 s after the menu", longest, anchorLongest);
+        FigureTable.Header("MB");
+        FigureTable.Row("resident memory 3 s after the menu", rss, anchorRss);
         return 0;
     }
 
-    private static (double First, double Menu, string AppFirst, string AppMenu) Once(string app)
+    private static (double, double, double, double) App(string app, string tap)
     {
         var data = Path.Combine(Path.GetTempPath(), "velloran-startup-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--report-timings", "--quit-after", "30", "--Storage:DataFolder=" + data })
-            start.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-        process.OutputDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        double first = double.NaN, menu = double.NaN;
-        string appFirst = "?", appMenu = "?";
-        while (process.StandardError.ReadLine() is { } line)
+        try
         {
-            if (line.StartsWith("first-frame-ms=", StringComparison.Ordinal))
-            {
-                first = clock.Elapsed.TotalMilliseconds;
-                appFirst = line["first-frame-ms=".Length..];
-            }
-            else if (line.StartsWith("menu-shown-ms=", StringComparison.Ordinal))
-            {
-                menu = clock.Elapsed.TotalMilliseconds;
-                appMenu = line["menu-shown-ms=".Length..];
-                break;
-            }
+            var rss = double.NaN;
+            var lines = ChildRun.Run(
+                [app, "--report-timings", "--input", tap, "--quit-after", "30", "--Storage:DataFolder=" + data], AppLines, p => rss = SettledRss(p));
+            return (Arrived(lines, "first-frame-ms"), Arrived(lines, "menu-shown-ms"), Value(lines, "frames-max-ms"), rss);
         }
-        // Our own child: it has said all we need and would otherwise run on to its quit time.
-        if (!process.HasExited)
-            process.Kill();
-        process.WaitForExit();
-        return (first, menu, appFirst, appMenu);
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
     }
 
-    private static double Median(List<double> values)
+    private static (double, double, double) Anchor(string bench)
     {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        var rss = double.NaN;
+        var lines = ChildRun.Run([bench, "bare-window"], AnchorLines, p => rss = SettledRss(p));
+        return (Arrived(lines, "first-frame-ms"), Value(lines, "frames-max-ms"), rss);
     }
+
+    // Megabytes resident two seconds on, while the child keeps presenting frames.
+    private static double SettledRss(System.Diagnostics.Process child)
+    {
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        while (settle.Elapsed < TimeSpan.FromSeconds(2) && !child.HasExited)
+            child.WaitForExit(100);
+        if (child.HasExited)
+            return double.NaN;
+        child.Refresh();
+        return child.WorkingSet64 / 1e6;
+    }
+
+    private static double Arrived(Dictionary<string, ChildRun.Line> lines, string name) =>
+        lines.TryGetValue(name, out var l) ? l.ArrivedMs : double.NaN;
+
+    private static double Value(Dictionary<string, ChildRun.Line> lines, string name) =>
+        lines.TryGetValue(name, out var l) ? l.Value : double.NaN;
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

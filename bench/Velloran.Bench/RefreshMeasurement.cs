@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
+using Quillmoor.Velloran;
+using Raylib_cs;
+using Velloran.Automation;
+using Velloran.Desktop.Backend;
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Logging;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Settings;
+
+namespace Velloran.Bench;
+
+/// <summary>
+/// Frames of the real app in a window, paced at 60 per second on its main menu, while a refresh pulls a
+/// sheet answer of N rows from a local server (127.0.0.1) and fills the lists, against the same loop's
+/// frames with no refresh going on. Idle stretches and refreshes take turns; each refresh is followed by
+/// a second of frames, so work done after the lists are swapped is counted too. The log goes to a file only.
+/// </summary>
+internal static class RefreshMeasurement
+{
+    private const double FrameTime = 1.0 / 60;
+    private const int SettleFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        if (DesktopBenchSupport.DisplayProblem() is { } problem)
+            return problem;
+        var rows = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
+        var runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var answer = RefreshAnswer.Build(rows);
+        var server = StartServer(answer);
+        var data = Path.Combine(Path.GetTempPath(), "velloran-refresh-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Measure(server.Urls.First(), data, rows, runs, answer.Length);
+        }
+        finally
+        {
+            server.StopAsync().GetAwaiter().GetResult();
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Measure(string address, string data, int rows, int runs, int answerBytes)
+    {
+        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        window.SetFrameRate(60);
+        using var renderer = new RaylibRenderer();
+        using var log = new DebugLog(TextWriter.Null, Path.Combine(data, "velloran.log"));
+        var ctx = new EngineContext(new EngineOptions
+        {
+            Log = log,
+            DataFolder = data,
+            HttpMaxBytes = 256L * 1024 * 1024,
+            Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", address)]),
+        });
+        window.SyncScreen(ctx.Screen);
+        var scene = new Scene(ctx);
+        VelloranScene.Build(scene);
+        var loop = new GameLoop(scene);
+        var menu = new MenuProbe(scene);
+        var frames = new Stopwatch();
+        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
+            Frame(loop, renderer);
+        for (var i = 0; i < 120; i++)
+            Frame(loop, renderer);
+        var globals = Find<GlobalsScript>(scene);
+        var loader = Find<SheetDataLoader>(scene);
+
+        Spread longest = new(), median = new(), idleLongest = new(), idleMedian = new(), pullMs = new(), rssGrowth = new();
+        Console.WriteLine(Invariant($"answer: {rows} rows in 'Friday Data' ({answerBytes / 1e6:F1} MB); {runs} refreshes, each against an idle stretch of as many frames"));
+        for (var run = 0; run < runs; run++)
+        {
+            var before = globals.fridayDB;
+            var rssBefore = Rss();
+            var clock = Stopwatch.StartNew();
+            loader.PullData();
+            var during = new List<double>();
+            var swappedAt = double.NaN;
+            for (var i = 0; i < 60 * 60; i++)
+            {
+                during.Add(Frame(loop, renderer));
+                if (globals.fridayDB != before)
+                {
+                    swappedAt = clock.Elapsed.TotalMilliseconds;
+                    break;
+                }
+            }
+            for (var i = 0; i < SettleFrames; i++)
+                during.Add(Frame(loop, renderer));
+            rssGrowth.Add((Rss() - rssBefore) / 1e6);
+            if (globals.fridayDB?.Count != rows)
+                Console.WriteLine($"note: refresh {run + 1} did not bring the {rows} rows (Friday has {globals.fridayDB?.Count})");
+            var idle = new List<double>();
+            for (var i = 0; i < during.Count; i++)
+                idle.Add(Frame(loop, renderer));
+            longest.Add(during.Max());
+            median.Add(MedianOf(during));
+            idleLongest.Add(idle.Max());
+            idleMedian.Add(MedianOf(idle));
+            pullMs.Add(swappedAt);
+            Console.WriteLine(Invariant($"refresh {run + 1}: lists swapped after {swappedAt:F0} ms; longest frame {during.Max():F1} ms (idle {idle.Max():F1} ms) over {during.Count} frames"));
+        }
+        FigureTable.Header("ms");
+        FigureTable.Row("longest frame of a refresh (anchor: idle)", longest, idleLongest, "F1");
+        FigureTable.Row("median frame of a refresh (anchor: idle)", median, idleMedian, "F1");
+        Console.WriteLine(Invariant($"pull to swapped lists: {pullMs.Format()} ms; RSS growth over a refresh: {rssGrowth.Format()} MB"));
+        return 0;
+    }
+
+    /// <summary>One paced frame; returns the milliseconds since the previous one was presented.</summary>
+    private static double Frame(GameLoop loop, RaylibRenderer renderer)
+    {
+        loop.RunFrame(FrameTime);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(loop.DrawList);
+        Raylib.EndDrawing();
+        return Raylib.GetFrameTime() * 1000;
+    }
+
+    private static WebApplication StartServer(byte[] answer)
+    {
+        var builder = WebApplication.CreateBuilder();
+        builder.Logging.ClearProviders();
+        var app = builder.Build();
+        app.Urls.Add("http://127.0.0.1:0");
+        app.Run(async ctx =>
+        {
+            ctx.Response.ContentType = "application/json";
+            await ctx.Response.Body.WriteAsync(answer);
+        });
+        app.StartAsync().GetAwaiter().GetResult();
+        return app;
+    }
+
+    private static T Find<T>(Scene scene) where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(found, includeHidden: true);
+        return found.Count > 0 ? found[0] : throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
+    }
+
+    private static long Rss()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
+
+    private static double MedianOf(List<double> values)
+    {
+        var s = new Spread();
+        foreach (var v in values)
+            s.Add(v);
+        return s.Median;
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
