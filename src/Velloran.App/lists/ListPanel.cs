@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -45,6 +46,23 @@ public static class ListPanel
         for (var i = 0; i < entries.Count; i++)
             entries[i].Destroy();
         entries.Clear();
+    }
+
+    /// <summary>
+    /// The steps every schedule and sponsors load begins with, for the loading routine to yield in turn: the
+    /// rows cleared, a frame; the status shown with "Loading..." and a fresh pull asked for, a frame; two seconds.
+    /// </summary>
+    public static IEnumerable<object?> BeginLoad(List<SceneObject> entries, SceneObject status, SceneObject statusText, SheetDataLoader? loader)
+    {
+        ClearEntries(entries);
+        yield return null;
+
+        status.SetActive(true);
+        statusText.GetRequiredComponent<TextElement>().Text = "Loading...";
+        loader?.PullData();
+        yield return null;
+
+        yield return new WaitForSeconds(2);
     }
 
     /// <summary>The schedule content's lower-left offset for n rows: rows past the seventh extend it downwards.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -22,15 +21,8 @@ public sealed partial class ScheduleScript
     /// <summary>The loading routine for a day, not yet started: clear, ask for a pull, wait, build a row a frame, stack.</summary>
     public IEnumerator LoadSponsors(int whichDay)
     {
-        ListPanel.ClearEntries(moreGames);
-        yield return null;
-
-        moreGamesStatus.SetActive(true);
-        moreGamesStatusText.GetRequiredComponent<TextElement>().Text = "Loading...";
-        sheetDataLoader?.PullData();
-        yield return null;
-
-        yield return new WaitForSeconds(2);
+        foreach (var step in ListPanel.BeginLoad(moreGames, moreGamesStatus, moreGamesStatusText, sheetDataLoader))
+            yield return step;
 
         var content = Content;
         content.LocalScale = Vector2.Zero;

@@ -22,15 +22,8 @@ public sealed partial class SponsorsScript
     /// <summary>The loading routine, not yet started: clear, ask for a pull, wait, build one row per sponsor, stack.</summary>
     public IEnumerator LoadSponsors()
     {
-        ListPanel.ClearEntries(moreGames);
-        yield return null;
-
-        moreGamesStatus.SetActive(true);
-        moreGamesStatusText.GetRequiredComponent<TextElement>().Text = "Loading...";
-        sheetDataLoader?.PullData();
-        yield return null;
-
-        yield return new WaitForSeconds(2);
+        foreach (var step in ListPanel.BeginLoad(moreGames, moreGamesStatus, moreGamesStatusText, sheetDataLoader))
+            yield return step;
 
         var content = Content;
         content.LocalScale = Vector2.Zero;

@@ -5,7 +5,6 @@ using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
-using Velloran.Engine.Ui;
 
 namespace Velloran.Engine.Tests.Leaderboards;
 
@@ -166,34 +165,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         host.RunFrame();
     }
 
-    /// <summary>Runs frames until the condition holds, awaiting the background work between them; bounded in wall time.</summary>
-    private async Task<bool> PumpAsync(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition())
-                return true;
-            var posted = board.WhenAnyPosted();
-            if (host.Context.MainThread.IsEmpty)
-                await Task.WhenAny(posted, Task.Delay(20));
-            host.RunFrame();
-        }
-        return condition();
-    }
+    private Task<bool> PumpAsync(Func<bool> condition) => LeaderboardSteps.PumpAsync(host, board.WhenAnyPosted, condition);
 
-    private string[] ShownRows()
-    {
-        var rows = new List<string>();
-        for (var i = 1; i <= 10; i++)
-        {
-            var row = host.Scene.Find($"LeaderboardRow{i}")!;
-            if (!row.ActiveSelf)
-                continue;
-            string Text(string part) => row.FindChild(part)!.GetComponent<TextElement>()!.Text;
-            var marked = row.FindChild("Name")!.GetComponent<TextElement>()!.Color == SqliteLeaderboardScreen.HighlightColor;
-            rows.Add($"{Text("Rank")} {Text("Name")} {Text("Score")}{(marked ? " *" : "")}");
-        }
-        return [.. rows];
-    }
+    private string[] ShownRows() => LeaderboardSteps.ShownRows(host.Scene);
 }

@@ -62,35 +62,10 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
     private static bool Pump(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition) =>
         PumpAsync(on, service, condition).GetAwaiter().GetResult();
 
-    private static async Task<bool> PumpAsync(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition())
-                return true;
-            var posted = service.WhenAnyPosted();
-            if (on.Context.MainThread.IsEmpty)
-                await Task.WhenAny(posted, Task.Delay(20));
-            on.RunFrame();
-        }
-        return condition();
-    }
+    private static Task<bool> PumpAsync(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition) =>
+        LeaderboardSteps.PumpAsync(on, service.WhenAnyPosted, condition);
 
-    private string[] ShownRows()
-    {
-        var rows = new List<string>();
-        for (var i = 1; i <= 10; i++)
-        {
-            var row = host.Scene.Find($"LeaderboardRow{i}")!;
-            if (!row.ActiveSelf)
-                continue;
-            string Text(string part) => row.FindChild(part)!.GetComponent<TextElement>()!.Text;
-            var marked = row.FindChild("Name")!.GetComponent<TextElement>()!.Color == SqliteLeaderboardScreen.HighlightColor;
-            rows.Add($"{Text("Rank")} {Text("Name")} {Text("Score")}{(marked ? " *" : "")}");
-        }
-        return [.. rows];
-    }
+    private string[] ShownRows() => LeaderboardSteps.ShownRows(host.Scene);
 
     [Fact]
     public void Reports_come_back_as_the_top_ten_best_first_with_the_local_player_marked()
