@@ -26,8 +26,11 @@ internal static partial class BallBarScene
     private const float EndSize = 0.44f;
     private const float BarLength = 9.8f;
 
-    /// <summary>The end pieces travel from just under their rest height to near the top of the playfield.</summary>
-    private const float LowestEnd = -0.62f;
+    /// <summary>
+    /// The end pieces travel from a little under their rest height to near the top of the playfield. The
+    /// stops stand far enough off that the physics world keeps no contact between them and an end in play.
+    /// </summary>
+    private const float LowestEnd = -0.8f;
     private const float HighestEnd = 9.8f;
 
     private static void BuildWorld(SceneObject world, IceColdOJScript script)

@@ -11,14 +11,27 @@ public sealed class BarKeysScript : Component
 {
     public IceColdOJScript ojScript = null!;
 
+    // Each key with its button's press and release, made once so that a frame allocates nothing.
+    private (Key Key, Action Down, Action Up)[] keys = [];
+
+    protected override void OnCreate()
+    {
+        var game = ojScript;
+        keys =
+        [
+            (Key.W, game.LeftUpButtonDown, game.LeftUpButtonUp),
+            (Key.S, game.LeftDownButtonDown, game.LeftDownButtonUp),
+            (Key.Up, game.RightUpButtonDown, game.RightUpButtonUp),
+            (Key.Down, game.RightDownButtonDown, game.RightDownButtonUp),
+        ];
+    }
+
     protected override void OnUpdate()
     {
         var input = Engine.Input;
         var game = ojScript;
-        Follow(input, Key.W, game.LeftUpButtonDown, game.LeftUpButtonUp);
-        Follow(input, Key.S, game.LeftDownButtonDown, game.LeftDownButtonUp);
-        Follow(input, Key.Up, game.RightUpButtonDown, game.RightUpButtonUp);
-        Follow(input, Key.Down, game.RightDownButtonDown, game.RightDownButtonUp);
+        for (var i = 0; i < keys.Length; i++)
+            Follow(input, keys[i].Key, keys[i].Down, keys[i].Up);
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
             && (game.ojMenu.ActiveInHierarchy || game.gameOverMenu.ActiveInHierarchy))
             game.StartGame();
