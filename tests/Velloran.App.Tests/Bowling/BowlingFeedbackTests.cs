@@ -97,6 +97,24 @@ public sealed class BowlingFeedbackTests
     }
 
     [Fact]
+    public void A_splash_near_the_start_puts_its_mark_above_the_bottom_bar()
+    {
+        bowling.Play();
+        var game = bowling.Game;
+        game.oilForce = 0;
+        bowling.ParkPin();
+        game.launchBall(new Vector2(0, 1));
+        BowlingHost.Place(game.theBall, -(BowlingScene.WaterEdge + 10), -320);
+        Assert.True(bowling.Host.RunUntil(() => game.resetTimer > 0, 5));
+        bowling.Frames(1);
+
+        Assert.Same(game.splashController, bowling.BallController);
+        var mark = Feedback.splashMark.Transform.Position.Y;
+        Assert.True(mark >= BowlingFeedbackScript.SPLASH_MARK_FLOOR, $"mark drawn at {mark}");
+        Assert.True(mark > bowling.Ball.Y, $"mark drawn at {mark}, ball at {bowling.Ball.Y}");
+    }
+
+    [Fact]
     public void A_lost_life_breaks_its_icon_and_a_hit_makes_all_three_whole_again()
     {
         bowling.Play();

@@ -21,6 +21,11 @@ public sealed class BowlingFeedbackScript : Component
     /// <summary>Highest world y for the centre of a splash, so that it never sits under the score line.</summary>
     public const float SPLASH_CEILING = 240f;
 
+    /// <summary>Lowest world y for the centre of the "SPLASH!" mark, so that it stays clear of the bar with the oil and reshuffle.</summary>
+    public const float SPLASH_MARK_FLOOR = -330f;
+
+    private const float SplashMarkOffset = 110f;
+
     private const float EffectTime = 1f;
     private const float LifeBreakTime = 0.5f;
 
@@ -179,7 +184,9 @@ public sealed class BowlingFeedbackScript : Component
         var ball = game.theBall.Transform.Position;
         var y = MathF.Min(ball.Y, SPLASH_CEILING);
         var x = Math.Clamp(ball.X, -400f, 400f);
-        splashMark.Transform.Position = new Vector3(Math.Clamp(x, -300f, 300f), y - 110, 0);
+        // Below the splash, unless that would cover the bottom bar; then above it.
+        var markY = y - SplashMarkOffset >= SPLASH_MARK_FLOOR ? y - SplashMarkOffset : y + SplashMarkOffset;
+        splashMark.Transform.Position = new Vector3(Math.Clamp(x, -300f, 300f), markY, 0);
         splashMark.SetActive(true);
         splashTime = EffectTime;
     }
