@@ -59,9 +59,12 @@ internal sealed class LeaderboardServiceClient : IDisposable
                 ? (null, "the answer is not a list of scores")
                 : (entries, null);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or JsonException or ObjectDisposedException)
+        // An unknown character set in the answer's content type surfaces as InvalidOperationException or NotSupportedException.
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or JsonException or ObjectDisposedException
+                                      or InvalidOperationException or NotSupportedException)
         {
-            return (null, e is JsonException ? "the answer is not a list of scores" : Describe(e));
+            return (null, e is HttpRequestException or TaskCanceledException or IOException or ObjectDisposedException
+                ? Describe(e) : "the answer is not a list of scores");
         }
     }
 
@@ -77,7 +80,7 @@ internal sealed class LeaderboardServiceClient : IDisposable
             var error = await answer.Content.ReadFromJsonAsync<ErrorBody>(Json).ConfigureAwait(false);
             return error?.Error ?? "";
         }
-        catch (Exception e) when (e is JsonException or HttpRequestException or NotSupportedException or IOException)
+        catch (Exception e) when (e is JsonException or HttpRequestException or NotSupportedException or InvalidOperationException or IOException)
         {
             return "";
         }

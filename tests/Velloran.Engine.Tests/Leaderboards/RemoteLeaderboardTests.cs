@@ -156,6 +156,79 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         Assert.Equal([5L], (await service.TopAsync(Board)).Select(r => r.Score));
     }
 
+    [Theory]
+    [InlineData("application/json; charset=no-such-charset")]
+    [InlineData("application/json; charset=utf-7")]
+    public async Task A_board_answer_in_an_unknown_character_set_falls_back_to_the_local_scores(string contentType)
+    {
+        await using var odd = OddServer.Start("200 OK", contentType, "[]");
+        board.Dispose();
+        board = ConnectTo(odd.Address);
+
+        await ShowAsync();
+
+        Assert.Equal(RemoteLeaderboard.LocalScoresText, board.Screen!.NoticeText);
+        Assert.Contains(Warnings, w => w.Contains("does not answer", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_refusal_in_an_unknown_character_set_keeps_the_score_for_another_try()
+    {
+        await using var odd = OddServer.Start("503 Service Unavailable", "application/json; charset=no-such-charset", "{}");
+        board.Dispose();
+        board = ConnectTo(odd.Address);
+
+        board.ReportScore(4, Board, _ => { });
+
+        Assert.True(await PumpAsync(() => Warnings.Any(w => w.Contains("does not take scores now", StringComparison.Ordinal))),
+            "the refusal was never handled");
+        Assert.Equal(1, board.WaitingCount);
+    }
+
+    private RemoteLeaderboard ConnectTo(Uri address)
+    {
+        local = new SqliteLeaderboard(host.Context);
+        var remote = new RemoteLeaderboard(host.Context, local, address, firstRetry: TimeSpan.FromMilliseconds(50));
+        remote.SignIn(_ => { });
+        return remote;
+    }
+
+    /// <summary>A stand-in for a proxy or captive portal on 127.0.0.1: every request gets the same answer.</summary>
+    private sealed class OddServer : IAsyncDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource stop = new();
+        private Task answering = Task.CompletedTask;
+
+        public Uri Address => new($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+
+        public static OddServer Start(string status, string contentType, string body)
+        {
+            var server = new OddServer();
+            server.listener.Start();
+            var reply = System.Text.Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 {status}\r\nContent-Type: {contentType}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}");
+            server.answering = Task.Run(async () =>
+            {
+                while (!server.stop.IsCancellationRequested)
+                {
+                    using var socket = await server.listener.AcceptSocketAsync(server.stop.Token);
+                    await socket.ReceiveAsync(new byte[8192], System.Net.Sockets.SocketFlags.None, server.stop.Token);
+                    await socket.SendAsync(reply, System.Net.Sockets.SocketFlags.None, server.stop.Token);
+                }
+            });
+            return server;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await stop.CancelAsync();
+            listener.Stop();
+            await Task.WhenAny(answering, Task.Delay(1000));
+            stop.Dispose();
+        }
+    }
+
     private IEnumerable<string> Warnings => log.Recent.Where(l => l.StartsWith("Warning:", StringComparison.Ordinal));
 
     private async Task ShowAsync()
