@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "refresh", "lists" and "moregames-cycles" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
@@ -10,6 +10,7 @@ return args.FirstOrDefault() switch
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     "refresh" => RefreshMeasurement.Run(args[1..]),
     "bare-window" => BareWindow.Run(),
+    "map" => MapFrameComparison.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 

@@ -45,9 +45,10 @@ internal static class MapScene
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("Map", active: false));
         root.AddComponent(new Canvas());
-        var background = SceneKit.Sprite(engine, Art + "map_background.png");
-        SceneKit.Image(SceneKit.Fill("MapBackground", root), background);
-        root.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
+        var backdrop = engine.Resources.LoadTexture(Art + "map_background.png");
+        if (backdrop is not null)
+            root.AddComponent(new WindowBackdrop { Sprite = new Sprite("map_background", backdrop), Color = SceneKit.Surround });
+        BuildGround(root, backdrop);
 
         var font = shell.Globals.font_segasaturn;
         var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
@@ -57,15 +58,16 @@ internal static class MapScene
 
         var viewport = SceneKit.Ui("MapViewport", root, Vector2.Zero, ViewportCentre, ViewportSize);
         viewport.AddComponent(new RectMask());
+        var ground = SceneKit.Fill("MapVoid", viewport).AddComponent(new MapVoid { Color = Color.FromBytes(4, 18, 44) });
         var plan = SceneKit.Ui("MapPlan", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero, PlanSize);
+        ground.plan = plan.GetRequiredComponent<LayoutRect>();
         var graphic = SceneKit.Fill("MapGraphic", plan);
         SceneKit.Image(graphic, null, Color.White);
 
         var debug = SceneKit.Ui("DebugText", viewport, new Vector2(0, 1), new Vector2(20, -20), new Vector2(600, 100), active: false, pivot: new Vector2(0, 1));
         var debugText = SceneKit.Text(debug, "", null, 32, TextAnchor.UpperLeft, Color.White);
 
-        var frame = SceneKit.Ui("MapFrame", root, Vector2.Zero, ViewportCentre, ViewportSize + new Vector2(20, 20));
-        SceneKit.Image(frame, SceneKit.Sprite(engine, Art + "map_frame.png"));
+        BuildFrame(root);
 
         var floors = new Sprite?[4];
         var buttons = new SceneObject[4];
@@ -78,6 +80,48 @@ internal static class MapScene
 
         root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
         return new MapHandle(root, graphic, floors, buttons);
+    }
+
+    // The ground around the plan's window only, in four bands cut from the one ground picture (half a
+    // texel per canvas pixel), so the window's inside is never drawn twice.
+    private static void BuildGround(SceneObject root, Texture? ground)
+    {
+        var v = RectF.FromMinMax(ViewportCentre - ViewportSize / 2, ViewportCentre + ViewportSize / 2);
+        RectF[] bands =
+        [
+            new(0, 0, Canvas.Width, v.Y),
+            new(0, v.YMax, Canvas.Width, Canvas.Height - v.YMax),
+            new(0, v.Y, v.X, v.Height),
+            new(v.XMax, v.Y, Canvas.Width - v.XMax, v.Height),
+        ];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var b = bands[i];
+            var o = SceneKit.Ui($"MapGround{i + 1}", root, Vector2.Zero, b.Center, new Vector2(b.Width, b.Height));
+            var picture = ground is null ? null : new Sprite($"map_background_{i + 1}", ground, new RectF(b.X / 2, b.Y / 2, b.Width / 2, b.Height / 2));
+            SceneKit.Image(o, picture, picture is null ? SceneKit.Night : Color.White);
+        }
+    }
+
+    // The neon frame round the plan's window, as four strips that overlap the window's edge only.
+    private static void BuildFrame(SceneObject root)
+    {
+        var engine = root.Scene!.Context;
+        var size = ViewportSize + new Vector2(20, 20);
+        var edge = 40f;
+        var side = size.Y - (2 * edge);
+        (string Name, Vector2 Centre, Vector2 Size)[] strips =
+        [
+            ("top", ViewportCentre + new Vector2(0, (size.Y - edge) / 2), new Vector2(size.X, edge)),
+            ("bottom", ViewportCentre - new Vector2(0, (size.Y - edge) / 2), new Vector2(size.X, edge)),
+            ("left", ViewportCentre - new Vector2((size.X - edge) / 2, 0), new Vector2(edge, side)),
+            ("right", ViewportCentre + new Vector2((size.X - edge) / 2, 0), new Vector2(edge, side)),
+        ];
+        foreach (var (name, centre, stripSize) in strips)
+        {
+            var o = SceneKit.Ui("MapFrame_" + name, root, Vector2.Zero, centre, stripSize);
+            SceneKit.Image(o, SceneKit.Sprite(engine, $"{Art}map_frame_{name}.png"));
+        }
     }
 
     private static SceneObject FloorButton(SceneObject root, int floor, global::Velloran.Engine.Text.Font? font)

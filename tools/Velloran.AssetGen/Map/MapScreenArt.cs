@@ -5,18 +5,26 @@ using Velloran.AssetGen.Drawing;
 namespace Velloran.AssetGen.Map;
 
 /// <summary>
-/// The map screen around the plans: a blueprint-dark ground, the neon frame of the plan's window, and the
-/// floor buttons, drawn pale so the screen's button colours tint them (the chosen floor darker).
+/// The map screen around the plans: a blueprint-dark ground, the neon frame of the plan's window (in four
+/// edge strips, so nothing is drawn over the plan), and the floor buttons, drawn pale so the screen's
+/// button colours tint them (the chosen floor darker).
 /// </summary>
 public static class MapScreenArt
 {
     public const int FrameWidth = 1060;
     public const int FrameHeight = 1400;
 
+    /// <summary>How deep each of the frame's four strips reaches in from the frame's outer edge.</summary>
+    public const int FrameEdge = 40;
+
     public static void Write(AssetWriter writer)
     {
         writer.Png("sprites/map/map_background.png", 540, 960, DrawBackground, opaque: true);
-        writer.Png("sprites/map/map_frame.png", FrameWidth, FrameHeight, DrawFrame);
+        const int side = FrameHeight - (2 * FrameEdge);
+        writer.Png("sprites/map/map_frame_top.png", FrameWidth, FrameEdge, DrawFrame);
+        writer.Png("sprites/map/map_frame_bottom.png", FrameWidth, FrameEdge, c => Shifted(c, 0, FrameHeight - FrameEdge));
+        writer.Png("sprites/map/map_frame_left.png", FrameEdge, side, c => Shifted(c, 0, FrameEdge));
+        writer.Png("sprites/map/map_frame_right.png", FrameEdge, side, c => Shifted(c, FrameWidth - FrameEdge, FrameEdge));
         writer.Png("sprites/map/floor_button.png", 250, 150, c => DrawFloorButton(c, pressed: false));
         writer.Png("sprites/map/floor_button_pressed.png", 250, 150, c => DrawFloorButton(c, pressed: true));
     }
@@ -38,6 +46,13 @@ public static class MapScreenArt
         }
         using var vignette = Paints.Radial(new SKPoint(270, 480), 620, [SKColors.Transparent, Palette.Alpha(SKColors.Black, 0.55f)], [0.55f, 1f]);
         canvas.DrawRect(0, 0, 540, 960, vignette);
+    }
+
+    // One strip of the whole frame: the frame drawn with the strip's corner at the picture's origin.
+    private static void Shifted(SKCanvas canvas, float x, float y)
+    {
+        canvas.Translate(-x, -y);
+        DrawFrame(canvas);
     }
 
     private static void DrawFrame(SKCanvas canvas)
