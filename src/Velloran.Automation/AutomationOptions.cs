@@ -24,10 +24,13 @@ internal sealed class AutomationOptions
     /// <summary>Print "first-frame-ms=N" and "menu-shown-ms=N" to standard error.</summary>
     public bool ReportTimings { get; private set; }
 
+    /// <summary>The local date and time the app's clock starts at (it then moves with game time), instead of the computer's.</summary>
+    public DateTime? LocalTime { get; private set; }
+
     /// <summary>Show every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; private set; }
 
-    private const string KnownFlags = "--screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose";
+    private const string KnownFlags = "--screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --local-time, --verbose";
 
     /// <summary>Reads the automation flags; <paramref name="rest"/> gets the arguments that are not ones.</summary>
     public static AutomationOptions Parse(IReadOnlyList<string> args, out string[] rest)
@@ -53,6 +56,13 @@ internal sealed class AutomationOptions
                     break;
                 case "--quit-after":
                     options.QuitAfter = ParseSeconds(arg, Value(args, ref i), allowZero: true);
+                    break;
+                case "--local-time":
+                    var text = Value(args, ref i);
+                    options.LocalTime = DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", System.Globalization.CultureInfo.InvariantCulture,
+                        System.Globalization.DateTimeStyles.AssumeLocal, out var at)
+                        ? at
+                        : throw new AutomationException($"--local-time takes yyyy-MM-ddTHH:mm (for example 2024-11-23T14:30), not '{text}'.");
                     break;
                 case "--report-timings":
                     options.ReportTimings = true;

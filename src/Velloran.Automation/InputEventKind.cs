@@ -7,4 +7,5 @@ internal enum InputEventKind
     Key,
     Hold,
     Wheel,
+    Type,
 }

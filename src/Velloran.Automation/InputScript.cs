@@ -6,7 +6,9 @@ namespace Velloran.Automation;
 
 /// <summary>
 /// A script of timed input, one event a line: <c>SECONDS click X Y</c>, <c>SECONDS drag X1 Y1 X2 Y2 DURATION</c>,
-/// <c>SECONDS key NAME</c> (a tap) or <c>SECONDS hold NAME DURATION</c> (a key held down for that long), with
+/// <c>SECONDS key NAME</c> (a tap), <c>SECONDS hold NAME DURATION</c> (a key held down for that long),
+/// <c>SECONDS wheel X Y NOTCHES</c> or
+/// <c>SECONDS type TEXT</c> (the rest of the line typed in one frame, single spaces between its words), with
 /// X and Y fractions of the window from its top-left corner. Blank lines
 /// and text after <c>#</c> are ignored. Events are kept in time order (lines with equal times in file order).
 /// </summary>
@@ -73,7 +75,7 @@ internal sealed class InputScript
             $"unknown key '{word}' (known: {string.Join(", ", Enum.GetNames<Key>())}, 1, 2).");
 
         if (w.Length < 2)
-            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION', 'SECONDS key NAME', 'SECONDS hold NAME DURATION' or 'SECONDS wheel X Y NOTCHES'.");
+            throw Bad("expected 'SECONDS click X Y', 'SECONDS drag X1 Y1 X2 Y2 DURATION', 'SECONDS key NAME', 'SECONDS hold NAME DURATION', 'SECONDS wheel X Y NOTCHES' or 'SECONDS type TEXT'.");
         var time = Number(0, "time", 0, double.MaxValue);
         switch (w[1].ToLowerInvariant())
         {
@@ -94,8 +96,12 @@ internal sealed class InputScript
                 Expect(5, "SECONDS wheel X Y NOTCHES");
                 var over = Point(2);
                 return new InputEvent(time, InputEventKind.Wheel, over, over, 0, default, line, (float)Number(4, "notches", -100, 100));
+            case "type":
+                if (w.Length < 3)
+                    throw Bad("expected 'SECONDS type TEXT'.");
+                return new InputEvent(time, InputEventKind.Type, default, default, 0, default, line, Text: string.Join(' ', w[2..]));
             default:
-                throw Bad($"unknown event '{w[1]}' (click, drag, key, hold or wheel).");
+                throw Bad($"unknown event '{w[1]}' (click, drag, key, hold, wheel or type).");
         }
     }
 

@@ -43,6 +43,7 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         var now = clock.Time + 1e-6;
         var size = new Vector2(screen.Width, screen.Height);
         into.KeysPressed.Clear();
+        into.TypedCharacters.Clear();
         holds.RemoveAll(h => h.Until <= now);
         into.Wheel = 0;
         into.RightButton = false;
@@ -68,6 +69,12 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         while (next < events.Count && events[next].Time <= now)
         {
             var e = events[next];
+            if (e.Kind == InputEventKind.Type)
+            {
+                into.TypedCharacters.AddRange(e.Text ?? "");
+                next++;
+                continue;
+            }
             if (e.Kind is InputEventKind.Key or InputEventKind.Hold)
             {
                 into.KeysPressed.Add(e.Key);

@@ -33,6 +33,7 @@ internal static class DesktopApp
             desktop = DesktopSettings.Read(settings);
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);
+            _ = EventDays.Read(settings);
         }
         catch (Exception e) when (e is SettingException or SettingsFileException or AutomationException or FormatException or InvalidDataException)
         {
@@ -51,6 +52,8 @@ internal static class DesktopApp
         using var audio = new RaylibAudioDevice(log);
         using var renderer = new RaylibRenderer();
         var player = script is null ? null : new InputScriptPlayer(script);
+        EngineContext? started = null;
+        var localTime = automation.LocalTime;
         var ctx = new EngineContext(new EngineOptions
         {
             Log = log,
@@ -59,13 +62,16 @@ internal static class DesktopApp
             AudioDevice = audio,
             DataFolder = desktop.DataFolder,
 #pragma warning disable RS0030 // The one place the wall clock enters: the engine clock's local date.
-            LocalNow = static () => DateTime.Now,
+            LocalNow = localTime is { } from
+                ? () => from + TimeSpan.FromSeconds(started?.Clock.Time ?? 0)
+                : static () => DateTime.Now,
 #pragma warning restore RS0030
             // With an event-wide service set, this computer's board is its outbox's companion and fallback.
             Leaderboard = engine => desktop.LeaderboardService is { } service
                 ? new RemoteLeaderboard(engine, new SqliteLeaderboard(engine), service)
                 : new SqliteLeaderboard(engine),
         });
+        started = ctx;
         ctx.Input.TouchEmulation = desktop.TouchEmulation;
         player?.Bind(ctx.Clock, ctx.Screen);
         window.SyncScreen(ctx.Screen);

@@ -25,6 +25,8 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
             window.SetFrameRate(fixedFrameTime is null ? Math.Max(0, ctx.Application.TargetFrameRate) : 0);
             window.SyncScreen(ctx.Screen);
             loop.RunFrame(fixedFrameTime ?? RaylibWindow.LastFrameTime);
+            if (ctx.Input.GetKeyDown(Velloran.Engine.Input.Key.F11))
+                window.ToggleFullscreen();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

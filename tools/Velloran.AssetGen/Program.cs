@@ -29,6 +29,7 @@ ShellDecorArt.Write(writer);
 StarArt.Write(writer);
 FlipperArt.Write(writer);
 ListsArt.Write(writer);
+ScheduleExtrasArt.Write(writer);
 
 LaneArt.Write(writer);
 PropsArt.Write(writer);

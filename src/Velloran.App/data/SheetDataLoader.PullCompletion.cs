@@ -19,6 +19,7 @@ public sealed partial class SheetDataLoader
             {
                 log.Warning("SheetDataLoader: pull from the spreadsheet service failed");
             }
+            loader.NoteRefresh(success);
             result = success;
         }
     }

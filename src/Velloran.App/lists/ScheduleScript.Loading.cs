@@ -36,7 +36,7 @@ public sealed partial class ScheduleScript
         } ?? [];
         for (var x = 0; x < records.Count; x++)
         {
-            moreGames.Add(BuildRow(x, records[x]));
+            moreGames.Add(MarkRow(BuildRow(x, records[x]), whichDay, records[x]));
             yield return null;
         }
 

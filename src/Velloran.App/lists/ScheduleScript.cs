@@ -65,6 +65,7 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     public void OpenMoreGames()
     {
         globalsScript.appMode = globalsScript.APPMODE_SCHEDULE;
+        ForgetSearch();
         SceneObject.SetActive(true);
         Content.LocalScale = System.Numerics.Vector2.Zero;
         topBar?.SetActive(true);
@@ -79,6 +80,7 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     /// <summary>A day button: highlights its day and rebuilds the list for it.</summary>
     public void LoadDay(int whichDay)
     {
+        ForgetSearch();
         HighlightDayButton(whichDay);
         StartLoad(LoadSponsors(whichDay));
     }

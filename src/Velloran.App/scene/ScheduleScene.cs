@@ -17,7 +17,10 @@ internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) :
         m.schedulePage = Root;
         Script.topBar = m.topBar;
         if (m.scheduleNavBar is { } bar)
+        {
             ScheduleScene.BuildDayBar(bar, Script);
+            ScheduleExtrasScene.Build(bar, Root, Script);
+        }
         menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed);
     }
 }

@@ -6,8 +6,9 @@ namespace Velloran.Desktop.Backend;
 
 /// <summary>
 /// The real mouse and keyboard: the pointer in drawable pixels from the top-left, both buttons, the
-/// wheel, and the keys the app knows pressed during the frame and held down. The map's zoom keys 1 and 2
-/// are the main row's only; the keypad's digits are left alone.
+/// wheel, the keys the app knows pressed during the frame (Backspace, arrows, paging and Tab also as they
+/// repeat) and held down, and the characters typed. The map's zoom keys 1 and 2 are the main row's only;
+/// the keypad's digits are left alone.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -30,7 +31,18 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control),
+        (KeyboardKey.RightControl, Key.Control),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.F11, Key.F11),
     ];
+
+    // Held keys that also repeat while held, as text fields and lists expect.
+    private static readonly KeyboardKey[] Repeating =
+        [KeyboardKey.Backspace, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Tab];
 
     public void Sample(RawInput into)
     {
@@ -46,11 +58,17 @@ internal sealed class RaylibInputSource : IInputSource
         into.Wheel = Raylib.GetMouseWheelMove();
         into.KeysPressed.Clear();
         foreach (var (from, to) in KeyMap)
-            if (Raylib.IsKeyPressed(from) && !into.KeysPressed.Contains(to))
+            if ((Raylib.IsKeyPressed(from) || (Array.IndexOf(Repeating, from) >= 0 && Raylib.IsKeyPressedRepeat(from)))
+                && !into.KeysPressed.Contains(to))
                 into.KeysPressed.Add(to);
         into.KeysHeld.Clear();
         foreach (var (from, to) in KeyMap)
             if (Raylib.IsKeyDown(from) && !into.KeysHeld.Contains(to))
                 into.KeysHeld.Add(to);
+        into.TypedCharacters.Clear();
+        // The characters typed this frame, as the keyboard layout makes them (0 ends the queue).
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0xFFFF)
+                into.TypedCharacters.Add((char)c);
     }
 }

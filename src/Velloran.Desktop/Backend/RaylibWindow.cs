@@ -73,6 +73,26 @@ internal sealed class RaylibWindow : IDisposable
         return flags;
     }
 
+    private (int Width, int Height) windowed;
+
+    /// <summary>
+    /// Switches between full screen (the monitor's size) and the window as it was before going full screen.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            if (windowed.Width > 0)
+                Raylib.SetWindowSize(windowed.Width, windowed.Height);
+            return;
+        }
+        windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
     /// <summary>True once the user has asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -93,4 +93,11 @@ public sealed class HeadlessHost
         Input.PressKey(key);
         RunFrame();
     }
+
+    /// <summary>Types the text in one frame.</summary>
+    public void TypeText(string text)
+    {
+        Input.TypeText(text);
+        RunFrame();
+    }
 }

@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysHeld = [];
     private readonly HashSet<Key> keysReleased = [];
+    private readonly System.Text.StringBuilder typed = new();
     private bool leftWas;
 
     public bool TouchEmulation { get; set; } = true;
@@ -47,6 +48,21 @@ public sealed class InputState
         keysDown.Remove(Key.Backspace);
     }
 
+    /// <summary>The text typed in this frame (printable characters only, in typing order).</summary>
+    public string TypedText => typed.ToString();
+
+    /// <summary>Takes this frame's typed text, so later readers see none (a text field used it).</summary>
+    public void ConsumeTyped() => typed.Clear();
+
+    /// <summary>Either Control key is held.</summary>
+    public bool ControlHeld => keysHeld.Contains(Key.Control);
+
+    /// <summary>Either Shift key is held.</summary>
+    public bool ShiftHeld => keysHeld.Contains(Key.Shift);
+
+    /// <summary>Takes a key press of this frame, so later readers do not see it.</summary>
+    public void ConsumeKey(Key key) => keysDown.Remove(key);
+
     /// <summary>Escape or Backspace pressed in this frame.</summary>
     public bool BackPressed => keysDown.Contains(Key.Escape) || keysDown.Contains(Key.Backspace);
 
@@ -72,6 +88,11 @@ public sealed class InputState
         // A press that came and went within the frame still counts as held for that frame.
         foreach (var k in raw.KeysPressed)
             keysHeld.Add(k);
+
+        typed.Clear();
+        foreach (var c in raw.TypedCharacters)
+            if (!char.IsControl(c))
+                typed.Append(c);
 
         touches.Clear();
         if (TouchEmulation)

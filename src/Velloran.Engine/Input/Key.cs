@@ -2,7 +2,8 @@ namespace Velloran.Engine.Input;
 
 /// <summary>
 /// The keys the app reacts to; Escape and Backspace are the Back key, W and S steer the ball-and-bar game's left
-/// end, and the arrows, Page Up and Down, Home and End scroll a list that takes the keyboard.
+/// end, and the arrows, Page Up and Down, Home and End scroll a list that takes the keyboard; Tab, F (with
+/// Control) and F11 drive the rest of keyboard use. Shift and Control stand for either side's key.
 /// </summary>
 public enum Key
 {
@@ -22,4 +23,9 @@ public enum Key
     PageDown,
     Home,
     End,
+    Tab,
+    Shift,
+    Control,
+    F,
+    F11,
 }

@@ -4,7 +4,8 @@ namespace Velloran.Engine.Input;
 
 /// <summary>
 /// What an input source reports for one frame: the mouse in window pixels (origin top-left, as windows
-/// report it), its buttons held, the wheel's movement, the keys pressed during the frame and the keys held down.
+/// report it), its buttons held, the wheel's movement, the keys pressed during the frame, the keys held down
+/// and the characters typed during the frame (as the keyboard layout gives them).
 /// </summary>
 public sealed class RawInput
 {
@@ -14,4 +15,5 @@ public sealed class RawInput
     public float Wheel { get; set; }
     public List<Key> KeysPressed { get; } = [];
     public List<Key> KeysHeld { get; } = [];
+    public List<char> TypedCharacters { get; } = [];
 }

@@ -10,6 +10,7 @@ public sealed class ScriptedInputSource : IInputSource
 {
     private readonly List<Key> queuedKeys = [];
     private readonly List<Key> heldKeys = [];
+    private readonly List<char> queuedText = [];
     private float queuedWheel;
 
     /// <summary>Mouse position in window pixels, origin top-left.</summary>
@@ -29,6 +30,9 @@ public sealed class ScriptedInputSource : IInputSource
         queuedKeys.Add(key);
     }
 
+    /// <summary>Types the text: the next frame reports its characters as typed.</summary>
+    public void TypeText(string text) => queuedText.AddRange(text);
+
     public void ReleaseKey(Key key) => heldKeys.Remove(key);
     public void ScrollWheel(float amount) => queuedWheel += amount;
 
@@ -42,6 +46,9 @@ public sealed class ScriptedInputSource : IInputSource
         into.KeysPressed.AddRange(queuedKeys);
         into.KeysHeld.Clear();
         into.KeysHeld.AddRange(heldKeys);
+        into.TypedCharacters.Clear();
+        into.TypedCharacters.AddRange(queuedText);
+        queuedText.Clear();
         queuedKeys.Clear();
         queuedWheel = 0;
     }

@@ -21,6 +21,9 @@ public sealed class SheetsAsset(
     /// <summary>The built-in copy as a values answer in JSON, or null when the asset has none.</summary>
     public byte[]? BuiltInCopy { get; } = builtInCopy;
 
+    /// <summary>The date the built-in copy was taken from the service, when the asset says (<c>"builtInDate": "yyyy-MM-dd"</c>).</summary>
+    public DateOnly? BuiltInDate { get; init; }
+
     public override string ToString() => Name;
 
     /// <summary>Loads the asset from a JSON file under the app's assets folder.</summary>
@@ -58,7 +61,11 @@ public sealed class SheetsAsset(
             var builtIn = root.TryGetProperty("builtIn", out var copy) && copy.ValueKind != JsonValueKind.Null
                 ? Encoding.UTF8.GetBytes(copy.GetRawText())
                 : null;
-            return new SheetsAsset(name, Text(root, "serviceAddress"), Text(root, "spreadsheetId"), sheets, builtIn);
+            var date = Text(root, "builtInDate") is { } d
+                && DateOnly.TryParseExact(d, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day)
+                ? day
+                : (DateOnly?)null;
+            return new SheetsAsset(name, Text(root, "serviceAddress"), Text(root, "spreadsheetId"), sheets, builtIn) { BuiltInDate = date };
         }
         catch (JsonException e)
         {

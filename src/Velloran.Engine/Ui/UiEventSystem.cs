@@ -77,8 +77,9 @@ internal sealed class UiEventSystem(Scene scene)
             for (var k = 0; k < components.Count; k++)
                 if (components[k] is IBackHandler handler and Component { Enabled: true })
                 {
-                    input.ConsumeBack();
+                    // The handler runs first, so it can tell Escape from Backspace.
                     handler.HandleBack();
+                    input.ConsumeBack();
                     return;
                 }
         }

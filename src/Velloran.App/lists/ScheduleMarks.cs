@@ -1,0 +1,121 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Text;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// A layer over the schedule's rows, moved with the list's content every frame: for each row its NOW or
+/// NEXT tag and, on search hits, the row's day. The rows themselves stay as the list builds them.
+/// The tags follow the local clock (checked when the minute or the rows change).
+/// </summary>
+public sealed class ScheduleMarks : Component
+{
+    public ScheduleScript schedule = null!;
+    public LayoutRect content = null!;
+    public Sprite? nowSprite;
+    public Sprite? nextSprite;
+    public Font? font;
+    public DateOnly firstDay = EventDays.DefaultFirstDay;
+
+    private readonly Dictionary<SceneObject, RowMark> marks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> gone = [];
+    private NowAndNext tags = NowAndNext.Nothing;
+    private long taggedMinute = -1;
+    private bool rowsChanged;
+
+    /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
+    public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
+
+    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel)
+    {
+        public SceneObject Root { get; } = root;
+        public ImageElement Tag { get; } = tag;
+        public TextElement TagText { get; } = tagText;
+        public SceneObject DayLabel { get; } = dayLabel;
+        public ProgrammeTag Shown { get; set; } = (ProgrammeTag)(-1);
+    }
+
+    protected override void OnUpdate()
+    {
+        var rect = SceneObject.GetRequiredComponent<LayoutRect>();
+        rect.AnchorMin = content.AnchorMin;
+        rect.AnchorMax = content.AnchorMax;
+        rect.Pivot = content.Pivot;
+        rect.OffsetMin = content.OffsetMin;
+        rect.OffsetMax = content.OffsetMax;
+        rect.LocalScale = content.LocalScale;
+        SyncRows();
+        var now = Engine.Clock.LocalNow;
+        var minute = now.Ticks / TimeSpan.TicksPerMinute;
+        if (minute != taggedMinute || rowsChanged)
+        {
+            taggedMinute = minute;
+            rowsChanged = false;
+            tags = NowAndNext.At(now, firstDay, schedule.Days);
+        }
+        foreach (var (row, mark) in marks)
+        {
+            var r = row.GetRequiredComponent<LayoutRect>();
+            var m = mark.Root.GetRequiredComponent<LayoutRect>();
+            m.AnchorMin = r.AnchorMin;
+            m.AnchorMax = r.AnchorMax;
+            m.OffsetMin = r.OffsetMin;
+            m.OffsetMax = r.OffsetMax;
+            var tag = tags.TagOf(row.GetRequiredComponent<ProgrammeRow>().record);
+            if (tag != mark.Shown)
+                Show(mark, tag);
+        }
+    }
+
+    private void SyncRows()
+    {
+        var rows = ScheduleScript.moreGames;
+        foreach (var row in marks.Keys)
+            if (row.IsDestroyed || !rows.Contains(row))
+                gone.Add(row);
+        foreach (var row in gone)
+        {
+            marks[row].Root.Destroy();
+            marks.Remove(row);
+            rowsChanged = true;
+        }
+        gone.Clear();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (marks.ContainsKey(row) || row.IsDestroyed || row.GetComponent<ProgrammeRow>() is not { } info)
+                continue;
+            marks[row] = Build(row.Name, info, ScheduleScript.TextColor(i));
+            rowsChanged = true;
+        }
+    }
+
+    private RowMark Build(string name, ProgrammeRow info, Color textColor)
+    {
+        var root = new SceneObject(name + "Marks", SceneObject);
+        root.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+
+        var tagObject = SceneKit.Ui("Tag", root, new Vector2(0.03f, 0), new Vector2(0, 36), new Vector2(132, 50), active: false, pivot: new Vector2(0, 0.5f));
+        var tag = SceneKit.Image(tagObject, nowSprite, Color.White);
+        var tagTextObject = SceneKit.Ui("Text", tagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(120, 44));
+        var tagText = SceneKit.Text(tagTextObject, "NOW", font, 30, TextAnchor.MiddleCenter, Color.White);
+
+        var day = SceneKit.Ui("Day", root, new Vector2(0.95f, 0), new Vector2(0, 34), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
+        SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor);
+        return new RowMark(root, tag, tagText, day);
+    }
+
+    private void Show(RowMark mark, ProgrammeTag tag)
+    {
+        mark.Shown = tag;
+        mark.Tag.SceneObject.SetActive(tag != ProgrammeTag.None);
+        if (tag == ProgrammeTag.None)
+            return;
+        mark.Tag.Sprite = tag == ProgrammeTag.Now ? nowSprite : nextSprite;
+        mark.TagText.Text = tag == ProgrammeTag.Now ? "NOW" : "NEXT";
+        mark.TagText.Color = tag == ProgrammeTag.Now ? SceneKit.Red : SceneKit.Amber;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+public sealed partial class ScheduleScript
+{
+    public static readonly string[] DayNames = ["FRIDAY", "SATURDAY", "SUNDAY"];
+
+    /// <summary>The search text as typed; while it holds more than white space the list shows the hits of all days.</summary>
+    public string searchText = "";
+
+    /// <summary>Takes Escape and Backspace for the search text while there is some.</summary>
+    public SearchBackKey? searchBackKey;
+
+    public bool Searching => ProgrammeSearch.Normalise(searchText).Length > 0;
+
+    /// <summary>The day whose list the screen is on (its day text), or -1.</summary>
+    public int ShownDay => Array.IndexOf(DayTexts, dayInfo.GetRequiredComponent<TextElement>().Text);
+
+    /// <summary>The three days' lists as they are now.</summary>
+    public IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> Days => [globalsScript.fridayDB, globalsScript.saturdayDB, globalsScript.sundayDB];
+
+    /// <summary>
+    /// Changes the search text: with text the list shows every matching row of the three days at once;
+    /// cleared, the day's list loads again as a day button loads it.
+    /// </summary>
+    public void SetSearch(string text)
+    {
+        var was = Searching;
+        searchText = text;
+        if (searchBackKey is not null)
+            searchBackKey.Enabled = searchText.Length > 0;
+        if (Searching)
+            StartLoad(ShowHits(ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo)));
+        else if (was && ShownDay >= 0)
+            StartLoad(LoadSponsors(ShownDay));
+    }
+
+    // Clears the text without loading anything (a day button or the screen opening loads the list itself).
+    private void ForgetSearch()
+    {
+        searchText = "";
+        if (searchBackKey is not null)
+            searchBackKey.Enabled = false;
+    }
+
+    private IEnumerator ShowHits(List<ProgrammeHit> hits)
+    {
+        ListPanel.ClearEntries(moreGames);
+        var content = Content;
+        for (var x = 0; x < hits.Count; x++)
+            moreGames.Add(MarkRow(BuildRow(x, hits[x].Record), hits[x].Day, hits[x].Record, fromSearch: true));
+        ListPanel.Stack(moreGamesHolder.GetRequiredComponent<LayoutRect>(), content, moreGames,
+            ListPanel.ScheduleContentOffsetMin(moreGames.Count), moreGamesStatus);
+        content.LocalScale = Vector2.One;
+        moreGamesScrollbar.GetRequiredComponent<Scrollbar>().Value = 1;
+        if (hits.Count == 0)
+        {
+            moreGamesStatus.SetActive(true);
+            moreGamesStatusText.GetRequiredComponent<TextElement>().Text = "Nothing found";
+        }
+        yield break;
+    }
+
+    /// <summary>Notes on a built row which day and record it shows.</summary>
+    private static SceneObject MarkRow(SceneObject row, int day, vlrScheduleDOB record, bool fromSearch = false)
+    {
+        row.AddComponent(new ProgrammeRow { day = day, record = record, fromSearch = fromSearch });
+        return row;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Velloran.Engine.Core;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Input;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The schedule's search field, beside the day text. Typing on the schedule screen (or a click on the field,
+/// or Ctrl+F) opens it over the day text; every change filters the list at once. Enter or a click elsewhere
+/// leaves the field (an empty one folds back); Escape clears it (see <see cref="SearchBackKey"/>).
+/// </summary>
+public sealed class ScheduleSearchField : Component
+{
+    public const int MaxLength = 60;
+    public static readonly Vector2 FoldedPosition = new(435, 1478);
+    public static readonly Vector2 FoldedSize = new(190, 84);
+    public static readonly Vector2 OpenPosition = new(0, 1478);
+    public static readonly Vector2 OpenSize = new(1040, 84);
+
+    public ScheduleScript schedule = null!;
+    public GlobalsScript globals = null!;
+    public SceneObject dayInfo = null!;
+    public TextElement text = null!;
+    public TextElement count = null!;
+    public Sprite? foldedSprite;
+    public Sprite? openSprite;
+
+    /// <summary>Typing goes to the field (it shows a caret).</summary>
+    public bool focused;
+
+    public bool IsOpen => focused || schedule.searchText.Length > 0;
+
+    /// <summary>A click on the field, or Ctrl+F: the field takes the typing.</summary>
+    public void Focus() => focused = true;
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        var onScreen = globals.appMode == globals.APPMODE_SCHEDULE && schedule.SceneObject.ActiveInHierarchy;
+        if (!onScreen)
+        {
+            focused = false;
+            Layout();
+            return;
+        }
+        if (input.ControlHeld && input.GetKeyDown(Key.F))
+            focused = true;
+        // A press anywhere but on the field leaves it.
+        if (input.PrimaryButtonPressed
+            && !SceneObject.GetRequiredComponent<LayoutRect>().ContainsCanvasPoint(CanvasFrame.For(Engine.Screen).ScreenToCanvas(input.MousePosition)))
+            focused = false;
+        var typed = input.ControlHeld ? "" : input.TypedText;
+        if (typed.Length > 0)
+        {
+            input.ConsumeTyped();
+            var current = schedule.searchText;
+            // A space only types once there is something to follow.
+            var added = current.Length == 0 ? typed.TrimStart() : typed;
+            if (added.Length > 0 || focused)
+                focused = true;
+            if (added.Length > 0 && current.Length < MaxLength)
+                schedule.SetSearch(current + added[..Math.Min(added.Length, MaxLength - current.Length)]);
+        }
+        if (focused && input.GetKeyDown(Key.Enter))
+        {
+            input.ConsumeKey(Key.Enter);
+            focused = false;
+        }
+        Layout();
+    }
+
+    private void Layout()
+    {
+        var rect = SceneObject.GetRequiredComponent<LayoutRect>();
+        var open = IsOpen;
+        rect.AnchoredPosition = open ? OpenPosition : FoldedPosition;
+        rect.SizeDelta = open ? OpenSize : FoldedSize;
+        var image = SceneObject.GetRequiredComponent<ImageElement>();
+        image.Sprite = open ? openSprite : foldedSprite;
+        if (dayInfo.ActiveSelf == open)
+            dayInfo.SetActive(!open);
+        var shown = !open ? "" : schedule.searchText + (focused && (Engine.Clock.Time % 1.0) < 0.55 ? "|" : "");
+        if (text.Text != shown)
+            text.Text = shown;
+        var found = schedule.Searching ? ScheduleScript.moreGames.Count + (ScheduleScript.moreGames.Count == 1 ? " match" : " matches") : "";
+        if (count.Text != found)
+            count.Text = found;
+    }
+}

@@ -1,0 +1,78 @@
+using SkiaSharp;
+using Velloran.AssetGen.Drawing;
+
+namespace Velloran.AssetGen.Lists;
+
+/// <summary>
+/// The schedule's extra controls: the search field (compact and open), the picks button, the star that marks
+/// a row (off and on) and the NOW / NEXT tags.
+/// </summary>
+public static class ScheduleExtrasArt
+{
+    public static void Write(AssetWriter writer)
+    {
+        writer.Png("sprites/lists/search_field.png", 1040, 84, c => Field(c, 1040, 84, true));
+        writer.Png("sprites/lists/search_button.png", 190, 84, c => Field(c, 190, 84, true));
+        writer.Png("sprites/lists/picks_button.png", 190, 84, c => Field(c, 190, 84, false));
+        writer.Png("sprites/lists/star_off.png", 84, 84, c => RowStar(c, false));
+        writer.Png("sprites/lists/star_on.png", 84, 84, c => RowStar(c, true));
+        writer.Png("sprites/lists/tag_now.png", 132, 50, c => Pill(c, 132, 50, Palette.White, Palette.Darken(Palette.Red, 0.85f)));
+        writer.Png("sprites/lists/tag_next.png", 132, 50, c => Pill(c, 132, 50, Palette.Navy, Palette.Amber));
+    }
+
+    // A dark rounded box with an amber rim; the search one carries a magnifier at its left end, the picks one a star.
+    private static void Field(SKCanvas canvas, float w, float h, bool magnifier)
+    {
+        var box = new SKRect(3, 3, w - 3, h - 3);
+        using (var path = Shapes.RoundRect(box, 24))
+        {
+            using var fill = Paints.Vertical(box.Top, box.Bottom, Palette.DeepNavy, Palette.Night);
+            canvas.DrawPath(path, fill);
+            using var rim = Paints.Stroke(Palette.Amber, 5);
+            canvas.DrawPath(path, rim);
+        }
+        var cy = h / 2;
+        if (magnifier)
+        {
+            using var lens = Paints.Stroke(Palette.Amber, 7);
+            canvas.DrawCircle(48, cy - 6, 17, lens);
+            using var handle = Paints.Stroke(Palette.Amber, 10);
+            handle.StrokeCap = SKStrokeCap.Round;
+            canvas.DrawLine(61, cy + 7, 74, cy + 20, handle);
+        }
+        else
+        {
+            using var star = Shapes.Star(50, cy + 2, 5, 28, 12, -90);
+            using var fill = Paints.Fill(Palette.Amber);
+            canvas.DrawPath(star, fill);
+        }
+    }
+
+    // A five-pointed star with a dark outline: hollow (white rim) while unmarked, amber when marked.
+    private static void RowStar(SKCanvas canvas, bool on)
+    {
+        using var star = Shapes.Star(42, 44, 5, 36, 16, -90);
+        using (var shadow = Paints.Blurred(Palette.Alpha(Palette.Ink, 0.55f), 3))
+        {
+            canvas.Save();
+            canvas.Translate(0, 2);
+            canvas.DrawPath(star, shadow);
+            canvas.Restore();
+        }
+        using var fill = Paints.Fill(on ? Palette.Amber : Palette.Alpha(Palette.Ink, 0.35f));
+        canvas.DrawPath(star, fill);
+        using var rim = Paints.Stroke(on ? Palette.Navy : Palette.White, 5);
+        rim.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(star, rim);
+    }
+
+    private static void Pill(SKCanvas canvas, float w, float h, SKColor face, SKColor rim)
+    {
+        var box = new SKRect(2, 2, w - 2, h - 2);
+        using var path = Shapes.RoundRect(box, h / 2 - 2);
+        using var fill = Paints.Fill(face);
+        canvas.DrawPath(path, fill);
+        using var edge = Paints.Stroke(rim, 4);
+        canvas.DrawPath(path, edge);
+    }
+}
