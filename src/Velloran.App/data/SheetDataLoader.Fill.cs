@@ -41,6 +41,7 @@ public sealed partial class SheetDataLoader
         fillsApplied = fill;
         SetLists(lists);
         DescribeInLogFile(lists);
+        SaveRefresh(lists);
     }
 
     // Any thread: every list from the one sheet data given, in the order the lists are set.

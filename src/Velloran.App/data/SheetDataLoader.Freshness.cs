@@ -5,8 +5,11 @@ public sealed partial class SheetDataLoader
     /// <summary>The local time the last refresh of this run succeeded, or null when none has.</summary>
     public DateTime? RefreshedAt { get; private set; }
 
-    /// <summary>The date of the programme shown while no refresh has succeeded: that of the built-in copy, if known.</summary>
-    public DateOnly? OfflineProgrammeDate => _dataAsset?.BuiltInDate;
+    /// <summary>
+    /// The date of the programme shown while no refresh of this run has succeeded: that of the saved last
+    /// good refresh when it is the one shown, else that of the built-in copy, if known.
+    /// </summary>
+    public DateOnly? OfflineProgrammeDate => savedShown ?? _dataAsset?.BuiltInDate;
 
     private void NoteRefresh(bool success)
     {

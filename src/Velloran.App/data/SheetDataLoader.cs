@@ -42,6 +42,7 @@ public sealed partial class SheetDataLoader : Component
         var lists = ReadSheetLists(dataSource.Current);
         SetLists(lists);
         DescribeInLogFile(lists);
+        ReadSavedRefresh();
         PullData();
     }
 }

@@ -21,7 +21,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
     public const long MaxBytes = 64 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    private LoaderHarness(SheetServer server, string logFile, Func<EngineContext, SheetsAsset>? asset, TimeSpan timeout, long maxBytes)
+    private LoaderHarness(SheetServer server, string logFile, Func<EngineContext, SheetsAsset>? asset, TimeSpan timeout, long maxBytes, string? dataFolder)
     {
         Server = server;
         LogFile = logFile;
@@ -32,6 +32,8 @@ internal sealed class LoaderHarness : IAsyncDisposable
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", server.Address), new("Sheets:ApiKey", Key)]),
             HttpTimeout = timeout,
             HttpMaxBytes = maxBytes,
+            // A folder of its own, so the saved refresh of one test never reaches another.
+            DataFolder = DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-data-tests", Guid.NewGuid().ToString("N")),
         });
         Globals = Host.Scene.AddRoot(new SceneObject("GlobalsObject")).AddComponent(new GlobalsScript());
         Loader = Host.Scene.AddRoot(new SceneObject("SheetDataLoader")).AddComponent(new SheetDataLoader());
@@ -40,6 +42,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
     }
 
     public SheetServer Server { get; }
+    public string DataFolder { get; }
     public string LogFile { get; }
     public DebugLog Log { get; }
     public HeadlessHost Host { get; }
@@ -54,11 +57,11 @@ internal sealed class LoaderHarness : IAsyncDisposable
 
     /// <summary>Builds the scene; the first frame runs the loader's first run, which starts the start-up pull.</summary>
     public static async Task<LoaderHarness> CreateAsync(
-        RequestDelegate answer, Func<EngineContext, SheetsAsset>? asset = null, TimeSpan? timeout = null, long maxBytes = MaxBytes)
+        RequestDelegate answer, Func<EngineContext, SheetsAsset>? asset = null, TimeSpan? timeout = null, long maxBytes = MaxBytes, string? dataFolder = null)
     {
         var server = await SheetServer.StartAsync(answer);
         var logFile = Path.Combine(Path.GetTempPath(), "velloran-data-tests", Guid.NewGuid().ToString("N") + ".log");
-        var harness = new LoaderHarness(server, logFile, asset, timeout ?? DefaultTimeout, maxBytes);
+        var harness = new LoaderHarness(server, logFile, asset, timeout ?? DefaultTimeout, maxBytes, dataFolder);
         harness.Host.RunFrame();
         return harness;
     }

@@ -26,10 +26,13 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Leaderboard:Service=ftp://board.local/" }, null, "Velloran: Setting 'Leaderboard:Service': 'ftp://board.local/' is not an absolute http or https address.")]
     [InlineData(new[] { "--Links:ContentHost=ftp://content.example/" }, null, "Velloran: Setting 'Links:ContentHost': 'ftp://content.example/' is not an absolute http or https address.")]
     [InlineData(new[] { "--Links:ContentHost=https://content.example/maker" }, null, "Velloran: Setting 'Links:ContentHost': 'https://content.example/maker' must be a server address only (scheme, host and port), without a path, query or user name.")]
+    [InlineData(new[] { "--Event:FirstDay=2024-11-23" }, null, "Velloran: Setting 'Event:FirstDay': 2024-11-23 is a Saturday; the event's first day is a Friday.")]
+    [InlineData(new[] { "--Event:FirstDay=22/11/2024" }, null, "Velloran: Setting 'Event:FirstDay': '22/11/2024' is not a date written as yyyy-MM-dd (for example 2024-11-22).")]
+    [InlineData(new[] { "--local-time", "noon" }, null, "Velloran: --local-time takes yyyy-MM-ddTHH:mm (for example 2024-11-23T14:30), not 'noon'.")]
     [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
     [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
-    [InlineData(new[] { "--screnshot", "shot.png@3" }, null, "Velloran: unknown flag '--screnshot' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose; settings: --Section:Key=value).")]
-    [InlineData(new[] { "shot.png" }, null, "Velloran: unexpected argument 'shot.png' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --verbose; settings: --Section:Key=value).")]
+    [InlineData(new[] { "--screnshot", "shot.png@3" }, null, "Velloran: unknown flag '--screnshot' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --local-time, --verbose; settings: --Section:Key=value).")]
+    [InlineData(new[] { "shot.png" }, null, "Velloran: unexpected argument 'shot.png' (flags: --screenshot, --dump-scene, --input, --fixed-frame-time, --quit-after, --local-time, --verbose; settings: --Section:Key=value).")]
     public async Task A_bad_setting_or_flag_is_one_line_and_exit_2(string[] args, string? variable, string expected)
     {
         var environment = new Dictionary<string, string?>();

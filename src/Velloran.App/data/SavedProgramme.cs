@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+using Velloran.Engine.Sheets;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The last good refresh as kept in the data folder: the date it was taken and the four lists' rows,
+/// <c>{"savedAt": "yyyy-MM-dd", "sheets": {"Friday Data": {"header": [...], "rows": [[...]]}, ...}}</c>.
+/// </summary>
+public sealed record SavedProgramme(
+    DateOnly SavedAt,
+    List<vlrScheduleDOB> Friday,
+    List<vlrScheduleDOB> Saturday,
+    List<vlrScheduleDOB> Sunday,
+    List<vlrSponsorsDOB> Sponsors)
+{
+    public const string FileName = "programme.json";
+
+    private static readonly string[] ScheduleColumns = ["Timestart", "Timeend", "Eventname", "Location"];
+    private static readonly string[] SponsorColumns = ["SponsorName", "ImageURL", "LinkURL"];
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("savedAt", SavedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            json.WriteStartObject("sheets");
+            Sheet(json, "Friday Data", ScheduleColumns, Friday.Select(ScheduleRow));
+            Sheet(json, "Saturday Data", ScheduleColumns, Saturday.Select(ScheduleRow));
+            Sheet(json, "Sunday Data", ScheduleColumns, Sunday.Select(ScheduleRow));
+            Sheet(json, "Sponsors Data", SponsorColumns, Sponsors.Select(static s => new[] { s.SponsorName, s.ImageURL, s.LinkURL }));
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a saved file; a <see cref="FormatException"/> or <see cref="JsonException"/> when it is not one.</summary>
+    public static SavedProgramme Parse(byte[] bytes, JsonRowSerializer serializer)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("savedAt", out var at) || at.ValueKind != JsonValueKind.String
+            || !DateOnly.TryParseExact(at.GetString(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var savedAt))
+            throw new FormatException("no savedAt date");
+        if (!root.TryGetProperty("sheets", out var sheets) || sheets.ValueKind != JsonValueKind.Object)
+            throw new FormatException("no sheets");
+        return new SavedProgramme(savedAt,
+            Read<vlrScheduleDOB>(sheets, "Friday Data", serializer),
+            Read<vlrScheduleDOB>(sheets, "Saturday Data", serializer),
+            Read<vlrScheduleDOB>(sheets, "Sunday Data", serializer),
+            Read<vlrSponsorsDOB>(sheets, "Sponsors Data", serializer));
+    }
+
+    private static string?[] ScheduleRow(vlrScheduleDOB r) => [r.Timestart, r.Timeend, r.Eventname, r.Location];
+
+    private static void Sheet(Utf8JsonWriter json, string name, string[] header, IEnumerable<string?[]> rows)
+    {
+        json.WriteStartObject(name);
+        json.WriteStartArray("header");
+        foreach (var h in header)
+            json.WriteStringValue(h);
+        json.WriteEndArray();
+        json.WriteStartArray("rows");
+        foreach (var row in rows)
+        {
+            json.WriteStartArray();
+            foreach (var cell in row)
+                if (cell is null)
+                    json.WriteNullValue();
+                else
+                    json.WriteStringValue(cell);
+            json.WriteEndArray();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static List<T> Read<T>(JsonElement sheets, string name, JsonRowSerializer serializer) where T : class, new()
+    {
+        if (!sheets.TryGetProperty(name, out var sheet) || sheet.ValueKind != JsonValueKind.Object
+            || !sheet.TryGetProperty("header", out var header) || header.ValueKind != JsonValueKind.Array
+            || !sheet.TryGetProperty("rows", out var rows) || rows.ValueKind != JsonValueKind.Array)
+            throw new FormatException($"sheet '{name}' is missing or incomplete");
+        string?[] Cells(JsonElement array) => array.ValueKind == JsonValueKind.Array
+            ? [.. array.EnumerateArray().Select(static c => c.ValueKind switch
+            {
+                JsonValueKind.String => c.GetString(),
+                JsonValueKind.Null => null,
+                _ => throw new FormatException("a cell is not text"),
+            })]
+            : throw new FormatException("a row is not a list of cells");
+        var table = new SheetTable(new SheetDefinition(name, typeof(T).Name), Cells(header), [.. rows.EnumerateArray().Select(Cells)]);
+        return serializer.Deserialize<T>(table);
+    }
+}

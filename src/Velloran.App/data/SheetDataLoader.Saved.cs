@@ -1,0 +1,47 @@
+using System.Collections;
+using Velloran.Engine.Routines;
+using Velloran.Engine.Sheets;
+
+namespace Quillmoor.Velloran;
+
+public sealed partial class SheetDataLoader
+{
+    private DataFile? savedFile;
+    private DateOnly? savedShown;
+
+    private DataFile SavedFile => savedFile ??= new DataFile(Engine.Storage.Combine(SavedProgramme.FileName), "saved programme", Engine.Log);
+
+    // At start: the last good refresh of an earlier run is read on a worker and shown in place of the
+    // built-in copy, unless this run's own refresh has already come in.
+    private void ReadSavedRefresh()
+    {
+        var file = SavedFile;
+        var serializer = new JsonRowSerializer(new SheetTextConverter());
+        var now = Engine.Clock.LocalNow;
+        var read = BackgroundJob<SavedProgramme?>.Start(Engine.MainThread, () => file.Read(b => SavedProgramme.Parse(b, serializer), () => now));
+        StartRoutine(ShowSavedWhenRead(read));
+    }
+
+    private IEnumerator ShowSavedWhenRead(BackgroundJob<SavedProgramme?> read)
+    {
+        yield return read;
+        if (read.Error is { } fault)
+        {
+            Engine.Log.Warning($"SheetDataLoader: the saved programme could not be read: {fault}");
+            yield break;
+        }
+        if (read.Result is not { } saved || fillsStarted > 0)
+            yield break;
+        savedShown = saved.SavedAt;
+        Engine.Log.Log($"SheetDataLoader: showing the programme saved on {saved.SavedAt:yyyy-MM-dd} until a refresh succeeds");
+        SetLists(new SheetLists([], saved.Friday, saved.Saturday, saved.Sunday, saved.Sponsors));
+    }
+
+    // After a good refresh: its lists are kept in the data folder, written on a worker.
+    private void SaveRefresh(SheetLists lists)
+    {
+        var file = SavedFile;
+        var saved = new SavedProgramme(DateOnly.FromDateTime(RefreshedAt ?? Engine.Clock.LocalNow), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors);
+        BackgroundJob<bool>.Start(Engine.MainThread, () => file.Write(saved.ToJson()));
+    }
+}
