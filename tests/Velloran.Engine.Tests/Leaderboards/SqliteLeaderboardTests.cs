@@ -93,6 +93,22 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void Rank_and_score_keep_the_same_margin_inside_their_row()
+    {
+        board.SignIn(_ => { });
+        Show();
+        var row = host.Scene.Find("LeaderboardRow1")!;
+        var width = row.GetRequiredComponent<LayoutRect>().SizeDelta.X;
+        LayoutRect Part(string name) => row.FindChild(name)!.GetRequiredComponent<LayoutRect>();
+        var rankLeft = Part("Rank").AnchoredPosition.X - (Part("Rank").SizeDelta.X / 2);
+        var scoreRight = Part("Score").AnchoredPosition.X + (Part("Score").SizeDelta.X / 2);
+
+        // The score's digits are right-aligned: at the row's edge they touch its border.
+        Assert.True(width / 2 + rankLeft > 0, "the rank touches the row's left edge");
+        Assert.Equal(width / 2 + rankLeft, width / 2 - scoreRight);
+    }
+
+    [Fact]
     public void Reading_the_top_ten_uses_the_index()
     {
         var plan = new SqliteLeaderboardDatabase(DbPath).TopQueryPlan(Board);

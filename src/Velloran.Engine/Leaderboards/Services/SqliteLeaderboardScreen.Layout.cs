@@ -55,7 +55,7 @@ public sealed partial class SqliteLeaderboardScreen
             screen.rows[i] = new Row(row,
                 Label("Rank", row, new Vector2(-340, 0), new Vector2(140, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
-                Label("Score", row, new Vector2(330, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
+                Label("Score", row, new Vector2(310, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 mark, medal is null ? null : Medal(row, medal));
             screen.rows[i].Name.Wrap = false;
             screen.rows[i].Name.Ellipsis = true;
