@@ -7,8 +7,8 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// A layer over the schedule's rows, moved with the list's content every frame: for each row its NOW or
-/// NEXT tag and, on search hits, the row's day. The rows themselves stay as the list builds them.
+/// A layer over the schedule's rows, moved with the list's content every frame: for each row its star (a
+/// click marks or unmarks it), its NOW or NEXT tag and, on search hits and picks, the row's day. The rows themselves stay as the list builds them.
 /// The tags follow the local clock (checked when the minute or the rows change).
 /// </summary>
 public sealed class ScheduleMarks : Component
@@ -18,7 +18,9 @@ public sealed class ScheduleMarks : Component
     public Sprite? nowSprite;
     public Sprite? nextSprite;
     public Font? font;
-    public DateOnly firstDay = EventDays.DefaultFirstDay;
+    public SchedulePicks? picks;
+    public Sprite? starOff;
+    public Sprite? starOn;
 
     private readonly Dictionary<SceneObject, RowMark> marks = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> gone = [];
@@ -29,8 +31,10 @@ public sealed class ScheduleMarks : Component
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
     public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
 
-    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel)
+    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, ProgrammeRow info)
     {
+        public ImageElement Star { get; } = star;
+        public ProgrammeRow Info { get; } = info;
         public SceneObject Root { get; } = root;
         public ImageElement Tag { get; } = tag;
         public TextElement TagText { get; } = tagText;
@@ -54,7 +58,7 @@ public sealed class ScheduleMarks : Component
         {
             taggedMinute = minute;
             rowsChanged = false;
-            tags = NowAndNext.At(now, firstDay, schedule.Days);
+            tags = NowAndNext.At(now, schedule.FirstDay, schedule.Days);
         }
         foreach (var (row, mark) in marks)
         {
@@ -64,9 +68,12 @@ public sealed class ScheduleMarks : Component
             m.AnchorMax = r.AnchorMax;
             m.OffsetMin = r.OffsetMin;
             m.OffsetMax = r.OffsetMax;
-            var tag = tags.TagOf(row.GetRequiredComponent<ProgrammeRow>().record);
+            var tag = tags.TagOf(mark.Info.record);
             if (tag != mark.Shown)
                 Show(mark, tag);
+            var star = picks?.IsPicked(mark.Info.day, mark.Info.record) == true ? starOn : starOff;
+            if (mark.Star.Sprite != star)
+                mark.Star.Sprite = star;
         }
     }
 
@@ -102,10 +109,14 @@ public sealed class ScheduleMarks : Component
         var tag = SceneKit.Image(tagObject, nowSprite, Color.White);
         var tagTextObject = SceneKit.Ui("Text", tagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(120, 44));
         var tagText = SceneKit.Text(tagTextObject, "NOW", font, 30, TextAnchor.MiddleCenter, Color.White);
+        tagText.RaycastTarget = false;
 
-        var day = SceneKit.Ui("Day", root, new Vector2(0.95f, 0), new Vector2(0, 34), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
-        SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor);
-        return new RowMark(root, tag, tagText, day);
+        var starObject = SceneKit.Ui("Star", root, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(84, 84), pivot: new Vector2(1, 0));
+        var star = SceneKit.Button(starObject, starOff, null, () => picks?.Toggle(info.day, info.record));
+
+        var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-110, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
+        SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor).RaycastTarget = false;
+        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, info);
     }
 
     private void Show(RowMark mark, ProgrammeTag tag)

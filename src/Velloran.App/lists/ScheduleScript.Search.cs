@@ -16,6 +16,14 @@ public sealed partial class ScheduleScript
     /// <summary>Takes Escape and Backspace for the search text while there is some.</summary>
     public SearchBackKey? searchBackKey;
 
+    /// <summary>The list shows the marked items of all days (the picks button).</summary>
+    public bool showingPicks;
+
+    /// <summary>The event's Friday, for the NOW / NEXT tags and the calendar.</summary>
+    public DateOnly FirstDay = EventDays.DefaultFirstDay;
+
+    public SchedulePicks? picks;
+
     public bool Searching => ProgrammeSearch.Normalise(searchText).Length > 0;
 
     /// <summary>The day whose list the screen is on (its day text), or -1.</summary>
@@ -30,25 +38,44 @@ public sealed partial class ScheduleScript
     /// </summary>
     public void SetSearch(string text)
     {
-        var was = Searching;
+        var was = Searching || showingPicks;
         searchText = text;
+        if (text.Length > 0)
+            showingPicks = false;
         if (searchBackKey is not null)
             searchBackKey.Enabled = searchText.Length > 0;
         if (Searching)
-            StartLoad(ShowHits(ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo)));
+            StartLoad(ShowHits(ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo), "Nothing found"));
         else if (was && ShownDay >= 0)
             StartLoad(LoadSponsors(ShownDay));
     }
 
-    // Clears the text without loading anything (a day button or the screen opening loads the list itself).
+    /// <summary>The picks button: the marked items of all days, or (pressed again) the day's list.</summary>
+    public void TogglePicks()
+    {
+        globalsScript.buttonSelectedSound?.Play();
+        if (showingPicks)
+        {
+            showingPicks = false;
+            if (ShownDay >= 0)
+                StartLoad(LoadSponsors(ShownDay));
+            return;
+        }
+        ForgetSearch();
+        showingPicks = true;
+        StartLoad(ShowHits(picks?.Marked(Days) ?? [], "No picks yet: tap a row's star to mark it"));
+    }
+
+    // Clears the text and the picks view without loading anything (a day button or the screen opening loads the list itself).
     private void ForgetSearch()
     {
+        showingPicks = false;
         searchText = "";
         if (searchBackKey is not null)
             searchBackKey.Enabled = false;
     }
 
-    private IEnumerator ShowHits(List<ProgrammeHit> hits)
+    private IEnumerator ShowHits(List<ProgrammeHit> hits, string nothing)
     {
         ListPanel.ClearEntries(moreGames);
         var content = Content;
@@ -61,7 +88,7 @@ public sealed partial class ScheduleScript
         if (hits.Count == 0)
         {
             moreGamesStatus.SetActive(true);
-            moreGamesStatusText.GetRequiredComponent<TextElement>().Text = "Nothing found";
+            moreGamesStatusText.GetRequiredComponent<TextElement>().Text = nothing;
         }
         yield break;
     }

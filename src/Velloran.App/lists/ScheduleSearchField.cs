@@ -28,6 +28,13 @@ public sealed class ScheduleSearchField : Component
     public Sprite? foldedSprite;
     public Sprite? openSprite;
 
+    // The picks view's parts in the same row: its button (lit while the view shows), caption and calendar button.
+    public ImageElement? picksButton;
+    public Sprite? picksSprite;
+    public Sprite? picksLitSprite;
+    public SceneObject? picksCaption;
+    public SceneObject? calendarButton;
+
     /// <summary>Typing goes to the field (it shows a caret).</summary>
     public bool focused;
 
@@ -72,6 +79,12 @@ public sealed class ScheduleSearchField : Component
         Layout();
     }
 
+    private static void SetShown(SceneObject? o, bool shown)
+    {
+        if (o is not null && o.ActiveSelf != shown)
+            o.SetActive(shown);
+    }
+
     private void Layout()
     {
         var rect = SceneObject.GetRequiredComponent<LayoutRect>();
@@ -80,8 +93,13 @@ public sealed class ScheduleSearchField : Component
         rect.SizeDelta = open ? OpenSize : FoldedSize;
         var image = SceneObject.GetRequiredComponent<ImageElement>();
         image.Sprite = open ? openSprite : foldedSprite;
-        if (dayInfo.ActiveSelf == open)
-            dayInfo.SetActive(!open);
+        var picksView = schedule.showingPicks && !open;
+        SetShown(dayInfo, !open && !schedule.showingPicks);
+        SetShown(picksCaption, picksView);
+        SetShown(calendarButton, picksView);
+        SetShown(picksButton?.SceneObject, !open);
+        if (picksButton is not null)
+            picksButton.Sprite = schedule.showingPicks ? picksLitSprite : picksSprite;
         var shown = !open ? "" : schedule.searchText + (focused && (Engine.Clock.Time % 1.0) < 0.55 ? "|" : "");
         if (text.Text != shown)
             text.Text = shown;

@@ -6,8 +6,9 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// What the schedule has beside its day lists: the search field at the right of the day text, the line
-/// saying how fresh the programme is under it, the Back-key taker for the search text, and the layer of
+/// What the schedule has beside its day lists: the search field at the right of the day text, the picks
+/// button at its left (with the picks view's caption and calendar button), the line saying how fresh the
+/// programme is under it, the Back-key taker for the search text, the message box, and the layer of stars,
 /// NOW / NEXT tags and day names over the rows.
 /// </summary>
 internal static class ScheduleExtrasScene
@@ -44,6 +45,34 @@ internal static class ScheduleExtrasScene
         });
         button.Clicked += search.Focus;
 
+        // The picks view: its button at the left of the row, and while it shows a caption and the calendar button.
+        var picks = panel.Parent!.AddComponent(new SchedulePicks { schedule = script });
+        script.picks = picks;
+        var picksObject = SceneKit.Ui("PicksButton", bar, new Vector2(0.5f, 0), new Vector2(-ScheduleSearchField.FoldedPosition.X, ScheduleSearchField.FoldedPosition.Y), ScheduleSearchField.FoldedSize);
+        var picksSprite = SceneKit.Sprite(engine, "sprites/lists/picks_button.png");
+        var picksButton = SceneKit.Button(picksObject, picksSprite, null, script.TogglePicks);
+        var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, 1478), new Vector2(290, 84), active: false);
+        SceneKit.Text(caption, "MY PICKS", font, 52, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
+        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, 1478), new Vector2(380, 84), active: false);
+        SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar);
+        var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(340, 64));
+        SceneKit.Text(calendarLabel, "Add to calendar", font, 38, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
+        search.picksButton = (ImageElement)picksButton.TargetGraphic!;
+        search.picksSprite = picksSprite;
+        search.picksLitSprite = SceneKit.Sprite(engine, "sprites/lists/picks_button_on.png");
+        search.picksCaption = caption;
+        search.calendarButton = calendar;
+
+        // Messages (where the calendar went) over the bottom of the list.
+        var toastObject = SceneKit.Ui("Toast", panel, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 150), active: false);
+        // Presses pass through the message to the list under it.
+        SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false);
+        var toastText = SceneKit.Ui("Text", toastObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(930, 120));
+        var message = SceneKit.Text(toastText, "", font, 34, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        message.RaycastTarget = false;
+        var toast = toastObject.AddComponent(new ScheduleToast { text = message });
+        picks.toast = toast;
+
         script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { schedule = script, field = search, Enabled = false });
 
         var holder = script.moreGamesHolder;
@@ -56,7 +85,10 @@ internal static class ScheduleExtrasScene
             nowSprite = SceneKit.Sprite(engine, "sprites/lists/tag_now.png"),
             nextSprite = SceneKit.Sprite(engine, "sprites/lists/tag_next.png"),
             font = font,
-            firstDay = EventDays.Read(engine.Settings),
+            picks = picks,
+            starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
+            starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
         });
+        script.FirstDay = EventDays.Read(engine.Settings);
     }
 }

@@ -13,6 +13,7 @@ public static class VelloranScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        FocusScene.Build(scene);
         var shell = ShellScene.Build(scene);
         var data = DataScene.Build(scene, shell);
         // Not opened from the menu and arranged by nothing: the obstacle module only stands in the scene.

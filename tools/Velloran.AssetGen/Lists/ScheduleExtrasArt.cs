@@ -11,39 +11,52 @@ public static class ScheduleExtrasArt
 {
     public static void Write(AssetWriter writer)
     {
-        writer.Png("sprites/lists/search_field.png", 1040, 84, c => Field(c, 1040, 84, true));
-        writer.Png("sprites/lists/search_button.png", 190, 84, c => Field(c, 190, 84, true));
-        writer.Png("sprites/lists/picks_button.png", 190, 84, c => Field(c, 190, 84, false));
+        writer.Png("sprites/lists/search_field.png", 1040, 84, c => Field(c, 1040, 84, Sign.Magnifier, 48));
+        writer.Png("sprites/lists/search_button.png", 190, 84, c => Field(c, 190, 84, Sign.Magnifier, 88));
+        writer.Png("sprites/lists/picks_button.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95));
+        writer.Png("sprites/lists/picks_button_on.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95, lit: true));
+        writer.Png("sprites/lists/calendar_button.png", 380, 84, c => Field(c, 380, 84, Sign.None, 0, lit: true));
+        writer.Png("sprites/lists/toast.png", 1000, 150, c => Field(c, 1000, 150, Sign.None, 0));
         writer.Png("sprites/lists/star_off.png", 84, 84, c => RowStar(c, false));
         writer.Png("sprites/lists/star_on.png", 84, 84, c => RowStar(c, true));
         writer.Png("sprites/lists/tag_now.png", 132, 50, c => Pill(c, 132, 50, Palette.White, Palette.Darken(Palette.Red, 0.85f)));
         writer.Png("sprites/lists/tag_next.png", 132, 50, c => Pill(c, 132, 50, Palette.Navy, Palette.Amber));
     }
 
-    // A dark rounded box with an amber rim; the search one carries a magnifier at its left end, the picks one a star.
-    private static void Field(SKCanvas canvas, float w, float h, bool magnifier)
+    private enum Sign
+    {
+        None,
+        Magnifier,
+        Star,
+    }
+
+    // A dark rounded box with an amber rim (lit: an amber face with a navy rim), with its sign centred at x.
+    private static void Field(SKCanvas canvas, float w, float h, Sign sign, float x, bool lit = false)
     {
         var box = new SKRect(3, 3, w - 3, h - 3);
         using (var path = Shapes.RoundRect(box, 24))
         {
-            using var fill = Paints.Vertical(box.Top, box.Bottom, Palette.DeepNavy, Palette.Night);
+            using var fill = lit
+                ? Paints.Vertical(box.Top, box.Bottom, Palette.Lighten(Palette.Amber, 0.15f), Palette.Darken(Palette.Amber, 0.85f))
+                : Paints.Vertical(box.Top, box.Bottom, Palette.DeepNavy, Palette.Night);
             canvas.DrawPath(path, fill);
-            using var rim = Paints.Stroke(Palette.Amber, 5);
+            using var rim = Paints.Stroke(lit ? Palette.Navy : Palette.Amber, 5);
             canvas.DrawPath(path, rim);
         }
+        var ink = lit ? Palette.Navy : Palette.Amber;
         var cy = h / 2;
-        if (magnifier)
+        if (sign == Sign.Magnifier)
         {
-            using var lens = Paints.Stroke(Palette.Amber, 7);
-            canvas.DrawCircle(48, cy - 6, 17, lens);
-            using var handle = Paints.Stroke(Palette.Amber, 10);
+            using var lens = Paints.Stroke(ink, 7);
+            canvas.DrawCircle(x - 6, cy - 6, 17, lens);
+            using var handle = Paints.Stroke(ink, 10);
             handle.StrokeCap = SKStrokeCap.Round;
-            canvas.DrawLine(61, cy + 7, 74, cy + 20, handle);
+            canvas.DrawLine(x + 7, cy + 7, x + 20, cy + 20, handle);
         }
-        else
+        else if (sign == Sign.Star)
         {
-            using var star = Shapes.Star(50, cy + 2, 5, 28, 12, -90);
-            using var fill = Paints.Fill(Palette.Amber);
+            using var star = Shapes.Star(x, cy + 2, 5, 30, 13, -90);
+            using var fill = Paints.Fill(ink);
             canvas.DrawPath(star, fill);
         }
     }

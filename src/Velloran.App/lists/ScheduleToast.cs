@@ -1,0 +1,28 @@
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>A message box over the bottom of the schedule's list, shown for a few seconds.</summary>
+public sealed class ScheduleToast : Component
+{
+    public const float ShownSeconds = 7f;
+
+    public TextElement text = null!;
+    public string message = "";
+    private double until;
+
+    public void Show(string line)
+    {
+        message = line;
+        text.Text = line;
+        until = Engine.Clock.Time + ShownSeconds;
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Clock.Time >= until)
+            SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// Writes programme items as an iCalendar file: CRLF line ends, lines folded at 75 octets, text values
+/// escaped, times in UTC. An item whose start cannot be read becomes an all-day event on its day; one
+/// without a readable end has only its start (an end not after the start is on the next day).
+/// </summary>
+public static class CalendarFile
+{
+    public const string FileName = "velloran-picks.ics";
+    private const int MaxOctets = 75;
+
+    public static string Write(IEnumerable<ProgrammeHit> items, DateOnly firstDay, TimeZoneInfo zone, DateTime stampUtc)
+    {
+        var text = new StringBuilder();
+        Line(text, "BEGIN:VCALENDAR");
+        Line(text, "VERSION:2.0");
+        Line(text, "PRODID:-//Quillmoor//Velloran//EN");
+        Line(text, "CALSCALE:GREGORIAN");
+        Line(text, "METHOD:PUBLISH");
+        Line(text, "X-WR-CALNAME:" + Escape("Velloran picks"));
+        var stamp = Utc(stampUtc);
+        foreach (var (day, record) in items)
+        {
+            var date = firstDay.AddDays(day);
+            Line(text, "BEGIN:VEVENT");
+            Line(text, "UID:" + Uid(PickKey.Of(day, record), firstDay));
+            Line(text, "DTSTAMP:" + stamp);
+            if (ProgrammeTime.Parse(record.Timestart) is { } from)
+            {
+                var start = date.ToDateTime(TimeOnly.MinValue) + from;
+                Line(text, "DTSTART:" + Utc(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(start, DateTimeKind.Unspecified), zone)));
+                if (ProgrammeTime.Parse(record.Timeend) is { } to)
+                {
+                    var end = date.ToDateTime(TimeOnly.MinValue) + to;
+                    if (end <= start)
+                        end = end.AddDays(1);
+                    Line(text, "DTEND:" + Utc(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(end, DateTimeKind.Unspecified), zone)));
+                }
+            }
+            else
+            {
+                Line(text, "DTSTART;VALUE=DATE:" + date.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+                Line(text, "DTEND;VALUE=DATE:" + date.AddDays(1).ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+            }
+            Line(text, "SUMMARY:" + Escape(record.Eventname ?? ""));
+            if (!string.IsNullOrWhiteSpace(record.Location))
+                Line(text, "LOCATION:" + Escape(record.Location));
+            Line(text, "END:VEVENT");
+        }
+        Line(text, "END:VCALENDAR");
+        return text.ToString();
+    }
+
+    /// <summary>A text value with backslash, semicolon, comma and line breaks escaped.</summary>
+    public static string Escape(string value)
+    {
+        var text = new StringBuilder(value.Length + 8);
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            switch (c)
+            {
+                case '\\': text.Append(@"\\"); break;
+                case ';': text.Append(@"\;"); break;
+                case ',': text.Append(@"\,"); break;
+                case '\r':
+                    text.Append(@"\n");
+                    if (i + 1 < value.Length && value[i + 1] == '\n')
+                        i++;
+                    break;
+                case '\n': text.Append(@"\n"); break;
+                default:
+                    // Other control characters are not allowed in a text value.
+                    if (!char.IsControl(c) || c == '\t')
+                        text.Append(c);
+                    break;
+            }
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Appends a content line, folded so no line is longer than 75 octets of UTF-8 (a continuation line begins
+    /// with one space), never inside a character, and ended by CRLF.
+    /// </summary>
+    public static void Line(StringBuilder text, string line)
+    {
+        var octets = 0;
+        var limit = MaxOctets;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var length = char.IsHighSurrogate(line[i]) && i + 1 < line.Length ? 2 : 1;
+            var size = Encoding.UTF8.GetByteCount(line.AsSpan(i, length));
+            if (octets + size > limit)
+            {
+                text.Append("\r\n ");
+                octets = 1;
+            }
+            text.Append(line, i, length);
+            octets += size;
+            i += length - 1;
+        }
+        text.Append("\r\n");
+    }
+
+    private static string Utc(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    // Stable across exports and refreshes: the same item keeps its identifier, so a calendar updates it.
+    private static string Uid(PickKey key, DateOnly firstDay)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{firstDay:yyyy-MM-dd}|{key.Day}|{key.Start}|{key.Name}"));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 16)) + "@velloran";
+    }
+}

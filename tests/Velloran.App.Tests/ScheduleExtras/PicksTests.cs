@@ -1,0 +1,165 @@
+using Quillmoor.Velloran;
+using Velloran.App.Tests.Lists;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Velloran.App.Tests.ScheduleExtras;
+
+public sealed class PicksTests
+{
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-picks-" + Guid.NewGuid().ToString("N"));
+
+    private static ListsHost Opened(string folder, params KeyValuePair<string, string?>[] settings)
+    {
+        var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, settings);
+        app.Globals.fridayDB = ListsHost.Day(["10:00", "11:00", "Quiz", "Bar"], ["12:00", "13:00", "Lunch", "Café"], ["14:00", "15:00", "Talk", "Stage"]);
+        app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Farewell", "Hall"]);
+        var picks = app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
+        Assert.True(app.Host.RunUntil(() => picks.loaded, maxFrames: 500));
+        app.OpenSchedule();
+        return app;
+    }
+
+    private static SceneObject Star(ListsHost app, int row) =>
+        app.Host.Scene.Find(ScheduleScript.moreGames[row].Name + "Marks")!.FindChild("Star")!;
+
+    private static bool Lit(ListsHost app, int row) =>
+        Star(app, row).GetRequiredComponent<ImageElement>().Sprite is { } sprite
+        && sprite == app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>().starOn;
+
+    private static string[] Names() => [.. ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0])];
+
+    private static async Task WaitForFile(ListsHost app, string path, string containing) =>
+        await app.RunUntilAsync(() => File.Exists(path) && File.ReadAllText(path).Contains(containing, StringComparison.Ordinal));
+
+    [Fact]
+    public async Task A_star_marks_a_row_and_the_mark_survives_a_restart_and_a_refresh_that_reorders_rows()
+    {
+        var folder = NewFolder();
+        var app = Opened(folder);
+        Assert.False(Lit(app, 1));
+        app.Host.Click(Star(app, 1));
+        app.Host.RunFrame();
+        Assert.True(Lit(app, 1));
+        Assert.False(Lit(app, 0));
+        var file = Path.Combine(folder, PicksFile.FileName);
+        await WaitForFile(app, file, "Lunch");
+
+        var again = Opened(folder);
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => Lit(again, i)));
+
+        // A refresh brings new record objects in another order: the mark follows day, start and name.
+        again.Globals.fridayDB = ListsHost.Day(["14:00", "15:00", "Talk", "Stage"], ["12:00", "13:30", "Lunch", "Terrace"], ["10:00", "11:00", "Quiz", "Bar"]);
+        again.Host.Click(again.Schedule.day1Button);
+        again.Host.RunSeconds(3);
+        Assert.Equal(["Talk", "Lunch", "Quiz"], Names());
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => Lit(again, i)));
+    }
+
+    [Fact]
+    public void The_picks_button_lists_the_marked_rows_of_all_days_and_pressed_again_the_day_returns()
+    {
+        var app = Opened(NewFolder());
+        app.Host.Click(Star(app, 2));
+        app.Host.Click(app.Schedule.day3Button);
+        app.Host.RunSeconds(3);
+        app.Host.Click(Star(app, 0));
+
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        Assert.True(app.Schedule.showingPicks);
+        Assert.Equal(["Talk", "Farewell"], Names());
+        Assert.Equal(["FRIDAY", "SUNDAY"], ScheduleScript.moreGames.Select(r =>
+            app.Host.Scene.Find(r.Name + "Marks")!.FindChild("Day")!.GetRequiredComponent<TextElement>().Text));
+        Assert.True(app.Host.Scene.Find("CalendarButton")!.ActiveInHierarchy);
+        Assert.False(app.Schedule.dayInfo.ActiveSelf);
+
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunSeconds(3);
+        Assert.False(app.Schedule.showingPicks);
+        Assert.Equal(["Farewell"], Names());
+        Assert.True(app.Schedule.dayInfo.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_corrupt_picks_file_is_set_aside_with_one_warning_and_never_written_over()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PicksFile.FileName);
+        File.WriteAllText(file, "{\"picks\": [{\"day\": 7}]}");
+        var app = Opened(folder);
+        var aside = Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"));
+        Assert.Equal("{\"picks\": [{\"day\": 7}]}", File.ReadAllText(aside));
+        Assert.Equal(1, app.Warnings("picks"));
+
+        app.Host.Click(Star(app, 0));
+        await WaitForFile(app, file, "Quiz");
+        Assert.Equal("{\"picks\": [{\"day\": 7}]}", File.ReadAllText(aside));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public async Task Add_to_calendar_writes_the_file_to_the_chosen_folder_and_says_where()
+    {
+        var calendars = NewFolder();
+        var app = Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, calendars));
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
+        Assert.Equal("Nothing to add yet: mark items with their star first.", toast.message);
+
+        app.Host.Click(app.Schedule.day1Button);
+        app.Host.RunSeconds(3);
+        app.Host.Click(Star(app, 0));
+        app.Host.Click(Star(app, 2));
+        Assert.Equal(["Quiz", "Lunch", "Talk"], Names());
+        Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(i => Lit(app, i)));
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        Assert.Equal(["Quiz", "Talk"], Names());
+        app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
+        var path = Path.Combine(calendars, CalendarFile.FileName);
+        await app.RunUntilAsync(() => toast.message.StartsWith("Added", StringComparison.Ordinal));
+        Assert.Equal($"Added 2 picks to {path}", toast.message);
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
+        var ics = File.ReadAllText(path);
+        Assert.Equal(2, ics.Split("BEGIN:VEVENT").Length - 1);
+        Assert.Contains("SUMMARY:Quiz\r\n", ics, StringComparison.Ordinal);
+        Assert.Contains("SUMMARY:Talk\r\n", ics, StringComparison.Ordinal);
+        app.Host.RunSeconds(ScheduleToast.ShownSeconds + 0.5);
+        Assert.False(toast.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task An_unwritable_calendar_folder_gives_a_clear_message()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "velloran-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var folder = Path.Combine(blocker, "calendars");
+        var app = Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, folder));
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        app.Host.Click(Star(app, 0));
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
+        await app.RunUntilAsync(() => toast.message.Length > 0);
+        Assert.StartsWith($"Could not write {Path.Combine(folder, CalendarFile.FileName)}: ", toast.message);
+        Assert.False(File.Exists(Path.Combine(folder, CalendarFile.FileName)));
+    }
+
+    [Theory]
+    [InlineData(null, "/home/ada/Dl", "/home/ada/Dl")]
+    [InlineData(null, "$HOME/Fetched", "~/Fetched")]
+    [InlineData(null, null, "~/Downloads")]
+    [InlineData("~/Calendars", "/home/ada/Dl", "~/Calendars")]
+    [InlineData("/srv/cal", null, "/srv/cal")]
+    public void The_calendar_folder_is_the_setting_else_the_downloads_folder(string? setting, string? xdg, string expected)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var settings = Velloran.Engine.Settings.SettingsStore.FromValues(setting is null ? [] : [new(CalendarFolder.SettingKey, setting)]);
+        var folder = CalendarFolder.Resolve(settings, name => name == "XDG_DOWNLOAD_DIR" ? xdg : null);
+        Assert.Equal(expected.StartsWith('~') ? Path.Combine(home, expected[2..]) : expected, folder);
+    }
+}
