@@ -29,14 +29,45 @@ public static class ProgrammeSearch
         var q = Normalise(query);
         if (q.Length == 0)
             return hits;
-        for (var day = 0; day < days.Count; day++)
+        var total = 0;
+        foreach (var d in days)
+            total += d?.Count ?? 0;
+        if (total < ParallelFrom)
         {
-            if (days[day] is not { } records)
-                continue;
-            foreach (var record in records)
-                if (Matches(compare, record, q))
-                    hits.Add(new ProgrammeHit(day, record));
+            for (var day = 0; day < days.Count; day++)
+            {
+                if (days[day] is not { } records)
+                    continue;
+                foreach (var record in records)
+                    if (Matches(compare, record, q))
+                        hits.Add(new ProgrammeHit(day, record));
+            }
+            return hits;
         }
+        // A long programme: the culture-aware comparison is costly, so blocks of rows are checked on all
+        // cores at once; each block keeps its hits in row order and the blocks are joined in order.
+        var rows = new List<ProgrammeHit>(total);
+        for (var day = 0; day < days.Count; day++)
+            if (days[day] is { } records)
+                foreach (var record in records)
+                    rows.Add(new ProgrammeHit(day, record));
+        var blocks = (rows.Count + BlockSize - 1) / BlockSize;
+        var found = new List<ProgrammeHit>[blocks];
+        Parallel.For(0, blocks, b =>
+        {
+            var mine = new List<ProgrammeHit>();
+            var end = Math.Min(rows.Count, (b + 1) * BlockSize);
+            for (var i = b * BlockSize; i < end; i++)
+                if (Matches(compare, rows[i].Record, q))
+                    mine.Add(rows[i]);
+            found[b] = mine;
+        });
+        foreach (var block in found)
+            hits.AddRange(block);
         return hits;
     }
+
+    /// <summary>From this many rows on, the rows are searched on all cores.</summary>
+    public const int ParallelFrom = 2000;
+    private const int BlockSize = 500;
 }

@@ -35,4 +35,18 @@ public sealed class ProgrammeSearchTests
         IReadOnlyList<vlrScheduleDOB>?[] days = [null, Days[2], []];
         Assert.Equal([1], ProgrammeSearch.Find(days, "gallery", CultureInfo.InvariantCulture.CompareInfo).Select(h => h.Day));
     }
+
+    [Fact]
+    public void A_long_programme_searched_on_all_cores_gives_the_same_hits_in_the_same_order()
+    {
+        string[] names = ["Café quiz", "Free play", "CAFE crawl", "Talk", "Repair"];
+        IReadOnlyList<vlrScheduleDOB>?[] days = [.. Enumerable.Range(0, 3).Select(d => (IReadOnlyList<vlrScheduleDOB>?)ListsHost.Day(
+            [.. Enumerable.Range(0, 1500).Select(i => new string?[] { "10:00", "11:00", names[(i + d) % names.Length] + " " + i, i % 7 == 0 ? "Café terrace" : "Hall" })]))];
+        var compare = CultureInfo.GetCultureInfo("en-GB").CompareInfo;
+        var hits = ProgrammeSearch.Find(days, "cafe", compare);
+        var expected = days.SelectMany((d, day) => d!.Where(r => compare.IndexOf(r.Eventname!, "cafe", ProgrammeSearch.Options) >= 0
+            || compare.IndexOf(r.Location!, "cafe", ProgrammeSearch.Options) >= 0).Select(r => (day, r))).ToList();
+        Assert.True(expected.Count > 1000);
+        Assert.Equal(expected, hits.Select(h => (h.Day, h.Record)));
+    }
 }
