@@ -68,25 +68,6 @@ internal sealed class ScoreOutbox(string folder)
         if (new FileInfo(Path).LinkTarget is not null)
             throw new IOException($"{FileName} is a symbolic link; it is not opened");
         Directory.CreateDirectory(folder);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = SqliteLeaderboardDatabase.BusyTimeoutSeconds,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            using var schema = connection.CreateCommand();
-            schema.CommandText = Schema;
-            schema.ExecuteNonQuery();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        return SqliteFile.Open(Path, Schema);
     }
 }
