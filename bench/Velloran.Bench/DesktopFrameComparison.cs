@@ -1,10 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quillmoor.Velloran;
-using Raylib_cs;
-using Velloran.Automation;
-using Velloran.Desktop.Backend;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Bench;
@@ -17,7 +12,6 @@ namespace Velloran.Bench;
 /// </summary>
 internal static class DesktopFrameComparison
 {
-    private const double FrameTime = 1.0 / 60;
     private const int Block = 100;
 
     public static int Run(string[] args)
@@ -25,26 +19,15 @@ internal static class DesktopFrameComparison
         if (DesktopBenchSupport.DisplayProblem() is { } problem)
             return problem;
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
-            ?? throw new InvalidOperationException("The window did not open.");
-        window.SetFrameRate(0);
-        using var renderer = new RaylibRenderer();
-
-        var ctx = new EngineContext(new EngineOptions
+        using var app = BenchApp.Open(new EngineOptions
         {
             DataFolder = Path.Combine(Path.GetTempPath(), "velloran-bench-" + Guid.NewGuid().ToString("N")),
         });
-        window.SyncScreen(ctx.Screen);
-        var scene = new Scene(ctx);
-        VelloranScene.Build(scene);
-        var loop = new GameLoop(scene);
-        var menu = new MenuProbe(scene);
-        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
-            BackendFrame(loop, renderer);
-        if (!menu.MenuShown())
+        if (!app.RunToMenu())
             Console.WriteLine("note: the main menu did not come up within 20 s of game time; measuring the scene as it is");
-        for (var i = 0; i < 120; i++)
-            BackendFrame(loop, renderer);
+        app.Frames(120);
+        var loop = app.Loop;
+        var ctx = app.Context;
 
         using var plain = new DesktopPlainFrame(loop.DrawList);
         for (var i = 0; i < 120; i++)
@@ -63,7 +46,7 @@ internal static class DesktopFrameComparison
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             for (var i = 0; i < n; i++)
-                drawAllocated += BackendFrame(loop, renderer, update);
+                drawAllocated += app.Frame(update);
             var backendBlock = clock.Elapsed.TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             clock.Restart();
@@ -81,21 +64,6 @@ internal static class DesktopFrameComparison
         FigureTable.Header("ms/frame per block");
         FigureTable.Row("menu frame (anchor: plain raylib replay)", backendBlocks, plainBlocks, "F2");
         return 0;
-    }
-
-    /// <summary>Runs one full frame; returns the bytes allocated while drawing and presenting it.</summary>
-    private static long BackendFrame(GameLoop loop, RaylibRenderer renderer, Stopwatch? update = null)
-    {
-        update?.Start();
-        loop.RunFrame(FrameTime);
-        update?.Stop();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(loop.DrawList);
-        Raylib.EndDrawing();
-        renderer.EndFrame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

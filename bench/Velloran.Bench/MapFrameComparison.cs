@@ -3,10 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Velloran;
 using Raylib_cs;
-using Velloran.Automation;
-using Velloran.Desktop.Backend;
 using Velloran.Engine.Core;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Ui;
@@ -21,7 +18,6 @@ namespace Velloran.Bench;
 /// </summary>
 internal static class MapFrameComparison
 {
-    private const double FrameTime = 1.0 / 60;
     private const int Block = 100;
 
     public static int Run(string[] args)
@@ -29,29 +25,20 @@ internal static class MapFrameComparison
         if (DesktopBenchSupport.DisplayProblem() is { } problem)
             return problem;
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1200;
-        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
-            ?? throw new InvalidOperationException("The window did not open.");
-        window.SetFrameRate(0);
-        using var renderer = new RaylibRenderer();
-        var ctx = new EngineContext(new EngineOptions
+        using var app = BenchApp.Open(new EngineOptions
         {
             DataFolder = Path.Combine(Path.GetTempPath(), "velloran-map-bench-" + Guid.NewGuid().ToString("N")),
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", "http://127.0.0.1:9")]),
         });
-        window.SyncScreen(ctx.Screen);
-        var scene = new Scene(ctx);
-        VelloranScene.Build(scene);
-        var loop = new GameLoop(scene);
-        var menu = new MenuProbe(scene);
-        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
-            Frame(loop, renderer);
+        app.RunToMenu();
+        var (scene, loop, ctx) = (app.Scene, app.Loop, app.Context);
 
         var script = scene.Find("MenuController")!.GetRequiredComponent<MainMenuScript>();
         script.LoadMap();
         var plan = script.theMap!.GetRequiredComponent<MapScript>().theMap;
         plan.LocalScale = new Vector2(3, 3);
         for (var i = 0; i < 120; i++)
-            Frame(loop, renderer);
+            app.Frame();
 
         // The plain loop: the same picture file, drawn where the plan's scaled rectangle lands, clipped to the plan's window.
         var view = CanvasFrame.For(ctx.Screen);
@@ -76,16 +63,16 @@ internal static class MapFrameComparison
             Plain();
 
         long allocated = 0;
-        var app = new Stopwatch();
+        var appClock = new Stopwatch();
         var plainClock = new Stopwatch();
         for (var done = 0; done < frames; done += Block)
         {
             var n = Math.Min(Block, frames - done);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            app.Start();
+            appClock.Start();
             for (var i = 0; i < n; i++)
-                Frame(loop, renderer);
-            app.Stop();
+                app.Frame();
+            appClock.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             plainClock.Start();
             for (var i = 0; i < n; i++)
@@ -94,23 +81,13 @@ internal static class MapFrameComparison
         }
         Raylib.UnloadTexture(texture);
 
-        var appMs = app.Elapsed.TotalMilliseconds / frames;
+        var appMs = appClock.Elapsed.TotalMilliseconds / frames;
         var plainMs = plainClock.Elapsed.TotalMilliseconds / frames;
         Console.WriteLine(Invariant($"window {ctx.Screen.Width}x{ctx.Screen.Height}, plan at scale {plan.LocalScale.X} drawn {dest.Width:F0}x{dest.Height:F0} px, {frames} frames, draw list: {DesktopFrameCounts.Of(loop.DrawList)}"));
         Console.WriteLine(Invariant($"map screen full frame: {appMs:F3} ms/frame, {allocated / (double)frames:F0} B allocated per frame"));
         Console.WriteLine(Invariant($"plain raylib loop:     {plainMs:F3} ms/frame (the floor picture alone)"));
         Console.WriteLine(Invariant($"ratio app/plain:       {appMs / plainMs:F2}"));
         return 0;
-    }
-
-    private static void Frame(GameLoop loop, RaylibRenderer renderer)
-    {
-        loop.RunFrame(FrameTime);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(loop.DrawList);
-        Raylib.EndDrawing();
-        renderer.EndFrame();
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

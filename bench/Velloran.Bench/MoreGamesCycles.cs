@@ -5,11 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Quillmoor.Velloran;
-using Raylib_cs;
-using Velloran.Automation;
-using Velloran.Desktop.Backend;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 
@@ -22,7 +18,6 @@ namespace Velloran.Bench;
 /// </summary>
 internal static class MoreGamesCycles
 {
-    private const double FrameTime = 1.0 / 60;
     private const int Banners = 6;
 
     public static int Run(string[] args)
@@ -32,26 +27,16 @@ internal static class MoreGamesCycles
         var cycles = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
         var server = StartServer();
         var address = server.Urls.First();
-        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
-            ?? throw new InvalidOperationException("The window did not open.");
-        window.SetFrameRate(0);
-        using var renderer = new RaylibRenderer();
-        var ctx = new EngineContext(new EngineOptions
+        using var app = BenchApp.Open(new EngineOptions
         {
             DataFolder = Path.Combine(Path.GetTempPath(), "velloran-bench-" + Guid.NewGuid().ToString("N")),
             Settings = SettingsStore.FromValues([new(ContentHost.SettingKey, address), new("Sheets:ServiceAddress", address)]),
         });
-        window.SyncScreen(ctx.Screen);
-        var scene = new Scene(ctx);
-        VelloranScene.Build(scene);
-        var loop = new GameLoop(scene);
-        var screen = scene.Find("MoreGamesPanel")!.GetRequiredComponent<MoreGamesScript>();
+        var renderer = app.Renderer;
+        var screen = app.Scene.Find("MoreGamesPanel")!.GetRequiredComponent<MoreGamesScript>();
         // The intro plays out first, so every picture of the menu is on the GPU before the count starts.
-        var menu = new MenuProbe(scene);
-        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
-            Frame(loop, renderer);
-        for (var i = 0; i < 60; i++)
-            Frame(loop, renderer);
+        app.RunToMenu();
+        app.Frames(60);
 
         var clock = Stopwatch.StartNew();
         for (var cycle = 1; cycle <= cycles; cycle++)
@@ -59,15 +44,13 @@ internal static class MoreGamesCycles
             screen.OpenMoreGames();
             var shown = Stopwatch.StartNew();
             while (screen.moreGamesStatus.ActiveSelf && shown.Elapsed < TimeSpan.FromSeconds(10))
-                Frame(loop, renderer);
+                app.Frame();
             if (screen.moreGames.Count != Banners)
                 throw new InvalidOperationException($"opening {cycle} showed {screen.moreGames.Count} banners");
-            for (var i = 0; i < 5; i++)
-                Frame(loop, renderer);
+            app.Frames(5);
             var open = renderer.LiveTextureCount;
             screen.CloseMoreGames();
-            for (var i = 0; i < 3; i++)
-                Frame(loop, renderer);
+            app.Frames(3);
             if (cycle is 1 or 10 || cycle % 100 == 0 || cycle == cycles)
                 Report(cycle, open, renderer.LiveTextureCount);
         }
@@ -82,16 +65,6 @@ internal static class MoreGamesCycles
         using var process = Process.GetCurrentProcess();
         Console.WriteLine(Invariant(
             $"after opening {cycle,3}: GPU textures {openTextures} while open, {closedTextures} after closing; managed heap {heap / 1024.0 / 1024:F1} MB; resident {process.WorkingSet64 / 1024.0 / 1024:F1} MB"));
-    }
-
-    private static void Frame(GameLoop loop, RaylibRenderer renderer)
-    {
-        loop.RunFrame(FrameTime);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(loop.DrawList);
-        Raylib.EndDrawing();
-        renderer.EndFrame();
     }
 
     // A list of six banners, each picture drawn once and served from memory.

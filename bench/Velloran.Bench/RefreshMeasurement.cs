@@ -4,9 +4,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 using Quillmoor.Velloran;
 using Raylib_cs;
-using Velloran.Automation;
-using Velloran.Desktop.Backend;
-using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
@@ -21,7 +18,6 @@ namespace Velloran.Bench;
 /// </summary>
 internal static class RefreshMeasurement
 {
-    private const double FrameTime = 1.0 / 60;
     private const int SettleFrames = 60;
 
     public static int Run(string[] args)
@@ -47,28 +43,18 @@ internal static class RefreshMeasurement
 
     private static int Measure(string address, string data, int rows, int runs, int answerBytes)
     {
-        using var window = RaylibWindow.Open(540, 960, fullscreen: false, vsync: false)
-            ?? throw new InvalidOperationException("The window did not open.");
-        window.SetFrameRate(60);
-        using var renderer = new RaylibRenderer();
         using var log = new DebugLog(TextWriter.Null, Path.Combine(data, "velloran.log"));
-        var ctx = new EngineContext(new EngineOptions
+        using var app = BenchApp.Open(new EngineOptions
         {
             Log = log,
             DataFolder = data,
             HttpMaxBytes = 256L * 1024 * 1024,
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", address)]),
-        });
-        window.SyncScreen(ctx.Screen);
-        var scene = new Scene(ctx);
-        VelloranScene.Build(scene);
-        var loop = new GameLoop(scene);
-        var menu = new MenuProbe(scene);
+        }, frameRate: 60);
+        var scene = app.Scene;
         var frames = new Stopwatch();
-        for (var i = 0; i < 60 * 20 && !menu.MenuShown(); i++)
-            Frame(loop, renderer);
-        for (var i = 0; i < 120; i++)
-            Frame(loop, renderer);
+        app.RunToMenu();
+        app.Frames(120);
         var globals = Find<GlobalsScript>(scene);
         var loader = Find<SheetDataLoader>(scene);
 
@@ -84,7 +70,7 @@ internal static class RefreshMeasurement
             var swappedAt = double.NaN;
             for (var i = 0; i < 60 * 60; i++)
             {
-                during.Add(Frame(loop, renderer));
+                during.Add(Frame(app));
                 if (globals.fridayDB != before)
                 {
                     swappedAt = clock.Elapsed.TotalMilliseconds;
@@ -92,13 +78,13 @@ internal static class RefreshMeasurement
                 }
             }
             for (var i = 0; i < SettleFrames; i++)
-                during.Add(Frame(loop, renderer));
+                during.Add(Frame(app));
             rssGrowth.Add((Rss() - rssBefore) / 1e6);
             if (globals.fridayDB?.Count != rows)
                 Console.WriteLine($"note: refresh {run + 1} did not bring the {rows} rows (Friday has {globals.fridayDB?.Count})");
             var idle = new List<double>();
             for (var i = 0; i < during.Count; i++)
-                idle.Add(Frame(loop, renderer));
+                idle.Add(Frame(app));
             longest.Add(during.Max());
             median.Add(MedianOf(during));
             idleLongest.Add(idle.Max());
@@ -114,13 +100,9 @@ internal static class RefreshMeasurement
     }
 
     /// <summary>One paced frame; returns the milliseconds since the previous one was presented.</summary>
-    private static double Frame(GameLoop loop, RaylibRenderer renderer)
+    private static double Frame(BenchApp app)
     {
-        loop.RunFrame(FrameTime);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(loop.DrawList);
-        Raylib.EndDrawing();
+        app.Frame();
         return Raylib.GetFrameTime() * 1000;
     }
 
