@@ -38,7 +38,6 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     private int retryGeneration;
     private bool unreachable;
     private bool disposed;
-    private int showCount;
     private int httpInFlight;
     private TaskCompletionSource httpPosted = NewSignal();
 
@@ -120,15 +119,9 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     /// <summary>Shows the screen at once with a loading line; the rows follow when the service (or, failing it, the local board) answers.</summary>
     public void ShowLeaderboard(string leaderboardId)
     {
-        screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
-        screen.ShowLoading(PlayerName);
-        var shown = ++showCount;
-        var target = screen;
-        LoadTop(leaderboardId, (rows, isLocal) =>
-        {
-            if (shown == showCount && target.IsShown)
-                target.Show(rows, isLocal ? LocalScoresText : null);
-        });
+        var target = screen ??= SqliteLeaderboardScreen.Create(engine, Font);
+        var opening = target.ShowLoading(PlayerName);
+        LoadTop(leaderboardId, (rows, isLocal) => target.ShowAnswer(opening, rows, isLocal ? LocalScoresText : null));
     }
 
     /// <summary>Lets outbox writes finish (a few seconds at most); scores not yet taken stay in the outbox for the next run.</summary>

@@ -29,7 +29,6 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     private ScoreReport[]? writing;
     private bool retryDue;
     private TimeSpan retryDelay = FirstRetry;
-    private int showCount;
 
     /// <param name="engine">The engine services that give the data folder, settings, log, clock and main thread.</param>
     public SqliteLeaderboard(EngineContext engine)
@@ -98,16 +97,9 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     /// <summary>Shows the screen at once with a loading line; the rows follow when the read ends.</summary>
     public void ShowLeaderboard(string leaderboardId)
     {
-        screen ??= SqliteLeaderboardScreen.Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), Font);
-        screen.ShowLoading(PlayerName);
-        var shown = ++showCount;
-        var target = screen;
-        LoadTopScores(leaderboardId, rows =>
-        {
-            // A screen closed meanwhile stays closed; only the latest opening takes its rows.
-            if (shown == showCount && target.IsShown)
-                target.Show(rows);
-        });
+        var target = screen ??= SqliteLeaderboardScreen.Create(engine, Font);
+        var opening = target.ShowLoading(PlayerName);
+        LoadTopScores(leaderboardId, rows => target.ShowAnswer(opening, rows));
     }
 
     /// <summary>Gives a write still running (or one last try of kept scores) a few seconds before the app ends.</summary>

@@ -29,6 +29,10 @@ public sealed partial class SqliteLeaderboardScreen
     private static readonly Color QuietColor = Color.FromBytes(170, 178, 210);
     private static readonly Color LocalRowColor = new(0.99f, 0.76f, 0.16f, 0.2f);
 
+    /// <summary>Adds the screen, hidden, to the scene the engine services run.</summary>
+    internal static SqliteLeaderboardScreen Create(EngineContext engine, Font? font) =>
+        Create(engine.Scene ?? throw new InvalidOperationException("No scene runs on these engine services."), font);
+
     /// <summary>Adds the screen to the scene, hidden, as a root of its own.</summary>
     internal static SqliteLeaderboardScreen Create(Scene scene, Font? font)
     {

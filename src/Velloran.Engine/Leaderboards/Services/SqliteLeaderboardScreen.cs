@@ -26,6 +26,7 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     private TextElement notice = null!;
     private TextElement player = null!;
     private double? loadingSince;
+    private int opening;
 
     private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score, SceneObject LocalMark, SceneObject? Medal);
 
@@ -73,7 +74,8 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     /// Shows the screen while the rows are read; the loading line appears only when the read takes longer
     /// than a moment, so a quick read does not flash it for a frame.
     /// </summary>
-    public void ShowLoading(string? playerName = null)
+    /// <returns>This opening's number, for <see cref="ShowAnswer"/>.</returns>
+    public int ShowLoading(string? playerName = null)
     {
         player.Text = "Playing as " + playerName;
         player.SceneObject.SetActive(!string.IsNullOrEmpty(playerName));
@@ -84,6 +86,17 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
         status.SceneObject.SetActive(false);
         loadingSince = Engine.Clock.Time;
         SceneObject.SetActive(true);
+        return ++opening;
+    }
+
+    /// <summary>
+    /// Shows the rows read for an opening, as <see cref="Show"/> does, if that opening is still the latest and
+    /// the screen is still shown: a screen closed meanwhile stays closed, and a slow read never overwrites a newer one.
+    /// </summary>
+    public void ShowAnswer(int forOpening, IReadOnlyList<LeaderboardEntry>? entries, string? noticeText = null)
+    {
+        if (forOpening == opening && IsShown)
+            Show(entries, noticeText);
     }
 
     protected internal override void OnUpdate()
