@@ -1,0 +1,8 @@
+namespace Velloran.Leaderboard.Contract;
+
+/// <summary>The range of scores the event board takes; the app never reports anything outside it.</summary>
+public static class ScoreLimits
+{
+    public const int Min = 0;
+    public const int Max = 100_000;
+}
