@@ -249,14 +249,14 @@ public sealed class MoreGamesLoadTests
         t.Open();
         Assert.True(await t.RunUntilShownAsync());
 
-        var bar = t.Script.SceneObject.FindChild("TopBar")!;
+        var bar = t.Script.SceneObject.FindChild("MoreGamesTopBar")!;
         Assert.True(bar.ActiveInHierarchy);
         var barBounds = bar.GetRequiredComponent<LayoutRect>().CanvasBounds;
         Assert.Equal((1920f, 200f), (barBounds.YMax, barBounds.Height));
         // The list starts under the bar, so the bar never hides the first banner.
         Assert.Equal(barBounds.Y, t.Script.moreGamesHolder.GetRequiredComponent<LayoutRect>().CanvasBounds.YMax, 0.01f);
 
-        t.Shell.Host.Click(bar.FindChild("BackButton")!);
+        t.Shell.Host.Click(bar.FindChild("MoreGamesTopBack")!);
 
         Assert.False(t.Script.SceneObject.ActiveSelf);
         Assert.Empty(t.Entries);

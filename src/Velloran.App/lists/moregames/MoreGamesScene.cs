@@ -55,7 +55,7 @@ internal static class MoreGamesScene
         BuildList(body, script);
         BuildBar(body, script, globals.font_segasaturn);
         // The same bar with BACK as the other screens; the menu canvas, which holds theirs, is hidden here.
-        TopBar.Build(panel, script.BackButtonPressed, active: true, label: true);
+        TopBar.Build(panel, ("MoreGamesTopBar", "MoreGamesTopBack"), script.BackButtonPressed, active: true, label: true);
         panel.AddComponent(script);
         return new MoreGamesHandle(script);
     }
