@@ -24,6 +24,9 @@ public sealed partial class ScheduleScript
 
     public SchedulePicks? picks;
 
+    private ProgrammeIndex? searchIndex;
+    private readonly List<ProgrammeHit> searchHits = [];
+
     public bool Searching => ProgrammeSearch.Normalise(searchText).Length > 0;
 
     /// <summary>The day whose list the screen is on (its day text), or -1.</summary>
@@ -45,9 +48,23 @@ public sealed partial class ScheduleScript
         if (searchBackKey is not null)
             searchBackKey.Enabled = searchText.Length > 0;
         if (Searching)
-            StartLoad(ShowHits(ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo), "Nothing found"));
+            StartLoad(ShowHits(FindHits(), "Nothing found"));
         else if (was && ShownDay >= 0)
             StartLoad(LoadSponsors(ShownDay));
+    }
+
+    // The hits of the search text, from the names and places folded once per refresh; the list is reused
+    // because the hits routine takes them all in its first step.
+    private List<ProgrammeHit> FindHits()
+    {
+        var days = Days;
+        var compare = CultureInfo.CurrentCulture.CompareInfo;
+        if (sheetDataLoader?.SearchIndex is { } ready && ready.IsOf(days, compare))
+            searchIndex = ready;
+        else if (searchIndex is null || !searchIndex.IsOf(days, compare))
+            searchIndex = ProgrammeIndex.Build(days, compare);
+        searchIndex.Find(searchText, searchHits);
+        return searchHits;
     }
 
     /// <summary>The picks button: the marked items of all days, or (pressed again) the day's list.</summary>
