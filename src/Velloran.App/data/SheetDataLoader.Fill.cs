@@ -80,31 +80,37 @@ public sealed partial class SheetDataLoader
         SearchIndex = lists.Search;
     }
 
+    // On a worker, in pieces of whole records: no text of every record is ever built at once.
     private void DescribeInLogFile(SheetLists lists)
     {
         var log = Engine.Log;
         BackgroundJob<bool>.Start(Engine.MainThread, () =>
         {
-            log.FileOnly(GetSheetDataAsString(lists));
+            log.FileOnly(DescriptionPieces(lists));
             return true;
         });
     }
 
-    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read.</summary>
-    private static string GetSheetDataAsString(SheetLists lists)
-    {
-        var text = new StringBuilder();
-        Describe(text, lists.Examples);
-        Describe(text, lists.Friday);
-        Describe(text, lists.Saturday);
-        Describe(text, lists.Sunday);
-        Describe(text, lists.Sponsors);
-        return text.ToString();
-    }
+    private const int PieceLength = 32 * 1024;
 
-    private static void Describe<T>(StringBuilder text, List<T> records)
+    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read, a few records a piece.</summary>
+    private static IEnumerable<string> DescriptionPieces(SheetLists lists)
     {
-        foreach (var record in records)
-            text.Append(record).Append('\n');
+        var text = new StringBuilder(PieceLength + 1024);
+        IEnumerable<object>[] all = [lists.Examples, lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors];
+        foreach (var records in all)
+        {
+            foreach (var record in records)
+            {
+                text.Append(record).Append('\n');
+                if (text.Length >= PieceLength)
+                {
+                    yield return text.ToString();
+                    text.Clear();
+                }
+            }
+        }
+        if (text.Length > 0)
+            yield return text.ToString();
     }
 }

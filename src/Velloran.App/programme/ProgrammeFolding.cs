@@ -108,7 +108,7 @@ internal sealed class ProgrammeFolding
         return (chosen, chosen.Length == 1);
     }
 
-    // Two letters the culture compares as one unit: the pair does not hold each of them where it stands.
+    // Two letters the culture compares as one unit: the pair does not hold both of them.
     private bool Joined(char first, char second)
     {
         if (!char.IsLetter(first) || !char.IsLetter(second))
@@ -129,8 +129,8 @@ internal sealed class ProgrammeFolding
     private bool TestJoined(char first, char second)
     {
         Span<char> pair = [first, second];
-        return compare.IndexOf(pair, pair[..1], ProgrammeSearch.Options) != 0
-            || compare.IndexOf(pair, pair[1..], ProgrammeSearch.Options) != 1;
+        return compare.IndexOf(pair, pair[..1], ProgrammeSearch.Options) < 0
+            || compare.IndexOf(pair, pair[1..], ProgrammeSearch.Options) < 0;
     }
 
     private bool Equal(string a, string b) => compare.Compare(a, b, ProgrammeSearch.Options) == 0;

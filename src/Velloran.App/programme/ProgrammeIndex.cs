@@ -31,6 +31,9 @@ public sealed class ProgrammeIndex
 
     public CompareInfo Compare => folding.Compare;
 
+    /// <summary>How many rows the culture's comparer matches itself, their folding being inexact.</summary>
+    public int RowsByComparer => byComparer.Count(static b => b);
+
     /// <summary>Folds every name and place of the days (in day order, then row order) by the culture's comparer.</summary>
     public static ProgrammeIndex Build(IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> days, CompareInfo compare)
     {

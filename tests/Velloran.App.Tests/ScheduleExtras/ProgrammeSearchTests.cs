@@ -99,4 +99,19 @@ public sealed class ProgrammeSearchTests
         Assert.False(index.IsOf([Days[0], Days[1], ListsHost.Day(["9:00", "10:00", "Naïve art of backglasses", "Gallery"])], compare));
         Assert.False(index.IsOf(Days, CultureInfo.GetCultureInfo("tr-TR").CompareInfo));
     }
+
+    [Theory]
+    [InlineData("en-GB", "Breakfast at the Café", "Free play", false)]
+    [InlineData("en-GB", "Naïve art of backglasses", "Kids' cup: Señor Flipper", false)]
+    [InlineData("tr-TR", "Istanbul", "İzmir", false)]
+    [InlineData("en-GB", "Chata", "Hall", false)]
+    [InlineData("cs-CZ", "Chata", "Hall", true)]
+    [InlineData("en-GB", "Straße", "Hall", true)]
+    [InlineData("en-GB", "Free play", "ﬁsh & chips", true)]
+    [InlineData("en-GB", "Emoji 🎮", "Hall", true)]
+    public void Only_rows_whose_folding_is_inexact_are_left_to_the_comparer(string culture, string name, string place, bool byComparer)
+    {
+        var index = ProgrammeIndex.Build([ListsHost.Day(["10:00", "11:00", name, place])], CultureInfo.GetCultureInfo(culture).CompareInfo);
+        Assert.Equal(byComparer ? 1 : 0, index.RowsByComparer);
+    }
 }
