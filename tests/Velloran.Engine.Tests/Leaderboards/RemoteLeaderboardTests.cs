@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Leaderboards.Services;
@@ -14,6 +15,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
     private const string Board = "test.board";
     private readonly string folder = Directory.CreateTempSubdirectory("velloran-remote-").FullName;
     private readonly DebugLog log = new();
+    private readonly FakeTimeProvider time = new();
     private readonly HeadlessHost host;
     private readonly EventBoardService service;
     private SqliteLeaderboard local = null!;
@@ -25,6 +27,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         host = new HeadlessHost(new EngineOptions
         {
             Log = log,
+            Time = time,
             DataFolder = data,
             Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, "Ada")]),
         });
@@ -51,7 +54,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
     private RemoteLeaderboard Connect()
     {
         local = new SqliteLeaderboard(host.Context);
-        var remote = new RemoteLeaderboard(host.Context, local, service.Address, firstRetry: TimeSpan.FromMilliseconds(50));
+        var remote = new RemoteLeaderboard(host.Context, local, service.Address);
         remote.SignIn(_ => { });
         return remote;
     }
@@ -188,7 +191,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
     private RemoteLeaderboard ConnectTo(Uri address)
     {
         local = new SqliteLeaderboard(host.Context);
-        var remote = new RemoteLeaderboard(host.Context, local, address, firstRetry: TimeSpan.FromMilliseconds(50));
+        var remote = new RemoteLeaderboard(host.Context, local, address);
         remote.SignIn(_ => { });
         return remote;
     }
@@ -238,7 +241,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         host.RunFrame();
     }
 
-    private Task<bool> PumpAsync(Func<bool> condition) => LeaderboardSteps.PumpAsync(host, board.WhenAnyPosted, condition);
+    private Task<bool> PumpAsync(Func<bool> condition) => host.RunUntilAsync(condition);
 
     private string[] ShownRows() => LeaderboardSteps.ShownRows(host.Scene);
 }
