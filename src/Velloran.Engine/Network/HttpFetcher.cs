@@ -58,12 +58,15 @@ public sealed partial class HttpFetcher
     private async Task<(int, byte[]?, string?, Uri?)> FetchAsync(Uri uri)
     {
         using var cancel = new CancellationTokenSource(timeout);
+        // The address a fault is said against: the last hop asked, not the first.
+        var at = uri;
         try
         {
             var (response, answered, refusal) = await GetFollowingRedirectsAsync(uri, cancel.Token).ConfigureAwait(false);
             using var _ = response;
             if (response is null)
                 return (0, null, refusal, null);
+            at = answered!;
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > maxBytes)
                 return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit", answered);
@@ -91,7 +94,7 @@ public sealed partial class HttpFetcher
         {
             // Transport faults, broken compression, anything else: the request still ends, so no routine
             // waits on it for ever.
-            return (0, null, FetchFault.Describe(e, uri), null);
+            return (0, null, FetchFault.Describe(e, at), null);
         }
     }
 }

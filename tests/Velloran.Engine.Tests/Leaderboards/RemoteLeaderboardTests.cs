@@ -10,7 +10,7 @@ using Velloran.Engine.Settings;
 namespace Velloran.Engine.Tests.Leaderboards;
 
 /// <summary>The event-wide leaderboard client against the real service on 127.0.0.1, with its outbox in a temporary data folder.</summary>
-public sealed class RemoteLeaderboardTests : IAsyncLifetime
+public sealed partial class RemoteLeaderboardTests : IAsyncLifetime
 {
     private const string Board = "test.board";
     private readonly string folder = Directory.CreateTempSubdirectory("velloran-remote-").FullName;
@@ -227,7 +227,8 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         {
             await stop.CancelAsync();
             listener.Stop();
-            await Task.WhenAny(answering, Task.Delay(1000));
+            // The loop ends on the cancelled accept; only its end matters here, not how it ended.
+            await answering.ContinueWith(static _ => { }, TaskScheduler.Default);
             stop.Dispose();
         }
     }
