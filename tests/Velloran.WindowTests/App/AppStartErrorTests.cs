@@ -28,6 +28,8 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Links:ContentHost=https://content.example/maker" }, null, "Velloran: Setting 'Links:ContentHost': 'https://content.example/maker' must be a server address only (scheme, host and port), without a path, query or user name.")]
     [InlineData(new[] { "--Event:FirstDay=2024-11-23" }, null, "Velloran: Setting 'Event:FirstDay': 2024-11-23 is a Saturday; the event's first day is a Friday.")]
     [InlineData(new[] { "--Event:FirstDay=22/11/2024" }, null, "Velloran: Setting 'Event:FirstDay': '22/11/2024' is not a date written as yyyy-MM-dd (for example 2024-11-22).")]
+    [InlineData(new[] { "--Event:FirstDay=9999-12-31" }, null, "Velloran: Setting 'Event:FirstDay': 9999-12-31 is outside 1900-01-01 to 9998-12-31.")]
+    [InlineData(new[] { "--local-time", "9999-12-31T23:59" }, null, "Velloran: --local-time takes a date from 1900-01-01 to 9998-12-31, not '9999-12-31T23:59'.")]
     [InlineData(new[] { "--local-time", "noon" }, null, "Velloran: --local-time takes yyyy-MM-ddTHH:mm (for example 2024-11-23T14:30), not 'noon'.")]
     [InlineData(new[] { "--screenshot", "shot.png" }, null, "Velloran: --screenshot takes PATH@SECONDS, not 'shot.png'.")]
     [InlineData(new[] { "--fixed-frame-time", "fast" }, null, "Velloran: --fixed-frame-time: 'fast' is not a number of seconds above 0.")]
