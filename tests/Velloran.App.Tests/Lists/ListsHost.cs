@@ -18,11 +18,11 @@ internal sealed class ListsHost
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-lists-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();
-        var now = today ?? new DateTime(2026, 11, 22, 10, 0, 0, DateTimeKind.Local);
+        Now = today ?? new DateTime(2026, 11, 22, 10, 0, 0, DateTimeKind.Local);
         Host = new HeadlessHost(new EngineOptions
         {
             Log = Log,
-            LocalNow = () => now,
+            LocalNow = () => Now,
             BrowserLauncher = Browser,
             DataFolder = DataFolder,
             HttpTimeout = httpTimeout ?? TimeSpan.FromSeconds(15),
@@ -38,6 +38,9 @@ internal sealed class ListsHost
         Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Host.RunFrame();
     }
+
+    /// <summary>The local clock the app reads; a test moves it.</summary>
+    public DateTime Now { get; set; }
 
     public HeadlessHost Host { get; }
     public DebugLog Log { get; }
