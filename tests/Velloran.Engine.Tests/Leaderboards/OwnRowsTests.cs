@@ -41,15 +41,15 @@ public sealed class OwnRowsTests : IAsyncLifetime
                 Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, raw)]),
             });
             var local = new SqliteLeaderboard(host.Context);
-            using var remote = new RemoteLeaderboard(host.Context, local, service.Address, firstRetry: TimeSpan.FromMilliseconds(50));
+            using var remote = new RemoteLeaderboard(host.Context, local, service.Address);
             remote.SignIn(_ => { });
             await service.ReportAsync(board, Guid.NewGuid(), "Someone Else", 1);
             var kept = false;
             remote.ReportScore(7, board, ok => kept = ok);
-            Assert.True(await LeaderboardSteps.PumpAsync(host, remote.WhenAnyPosted, () => kept && remote.WaitingCount == 0), $"the score of {raw} was not delivered");
+            Assert.True(await host.RunUntilAsync(() => kept && remote.WaitingCount == 0), $"the score of {raw} was not delivered");
 
             remote.ShowLeaderboard(board);
-            Assert.True(await LeaderboardSteps.PumpAsync(host, remote.WhenAnyPosted, () => remote.InFlightCount == 0 && host.Context.MainThread.IsEmpty));
+            Assert.True(await host.RunUntilAsync());
             host.RunFrame();
 
             var name = expected.Length == 0 ? PlayerName.Fallback : expected;
