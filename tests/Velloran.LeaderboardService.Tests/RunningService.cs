@@ -26,11 +26,12 @@ internal sealed class RunningService : IAsyncDisposable
     public HttpClient Client { get; }
     public CapturedLog Log { get; }
 
-    /// <summary>High limits unless the test sets its own: the tests all come from one address.</summary>
+    /// <summary>High limits unless the test sets its own (the tests all come from one address), and the boards the tests use.</summary>
     public static async Task<RunningService> StartAsync(string[] settings)
     {
         var log = new CapturedLog();
-        string[] defaults = ["--urls=http://127.0.0.1:0", "--Limits:ReportsPerMinute=100000", "--Limits:ReportBurst=100000", "--Limits:ReadsPerMinute=100000", "--Limits:ReadBurst=100000"];
+        string[] defaults = ["--urls=http://127.0.0.1:0", "--Limits:ReportsPerMinute=100000", "--Limits:ReportBurst=100000", "--Limits:ReadsPerMinute=100000", "--Limits:ReadBurst=100000",
+            "--Limits:ConnectionsPerClient=1000", $"--Board:Leaderboards={Board},another.board,summer.cup,empty.board"];
         var app = await LeaderboardServiceApp.CreateAsync([.. defaults, .. settings], builder =>
         {
             builder.Logging.ClearProviders();
