@@ -7,7 +7,7 @@ using Velloran.Engine.Ui;
 namespace Velloran.Automation;
 
 /// <summary>
-/// Writes the scene as JSON for tests and people to read: the clock and window, then every object in
+/// Writes the scene as JSON for tests and people to read: the clock, the window and the canvas size, then every object in
 /// scene order with its path, shown flags, layout rectangle, text and colour, and each component's public
 /// values (see <see cref="ComponentValues"/>).
 /// </summary>
@@ -35,6 +35,7 @@ internal static class SceneDump
         w.WriteNumber("time", ctx.Clock.Time);
         w.WriteNumber("frame", ctx.Clock.FrameCount);
         WriteScreen(w, ctx.Screen);
+        WriteCanvas(w, ctx.Canvas);
         w.WriteStartArray("objects");
         foreach (var root in scene.Roots)
             WriteTree(w, root);
@@ -48,6 +49,16 @@ internal static class SceneDump
         w.WriteNumberValue(screen.Width);
         w.WriteNumberValue(screen.Height);
         w.WriteEndArray();
+    }
+
+    // The canvas size the layout of this frame used, and whether the screens chose their wide layouts.
+    private static void WriteCanvas(Utf8JsonWriter w, CanvasShape canvas)
+    {
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(canvas.Width);
+        w.WriteNumberValue(canvas.Height);
+        w.WriteEndArray();
+        w.WriteBoolean("wide", canvas.IsWide);
     }
 
     private static void WriteTree(Utf8JsonWriter w, SceneObject o)

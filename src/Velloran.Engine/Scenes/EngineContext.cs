@@ -22,6 +22,7 @@ public sealed class EngineContext
     public EngineContext(EngineOptions options)
     {
         Log = options.Log ?? new DebugLog(TextWriter.Null);
+        Canvas = new CanvasShape(Screen);
         Settings = options.Settings ?? SettingsStore.FromValues([]);
         Clock = new Clock(options.LocalNow ?? (static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         Time = options.Time ?? TimeProvider.System;
@@ -45,6 +46,9 @@ public sealed class EngineContext
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; }
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The canvas the interface lays out in, following <see cref="Screen"/>: its size, the wide rule and a version to re-lay out on.</summary>
+    public CanvasShape Canvas { get; }
     public ApplicationSettings Application { get; } = new();
     public RandomSource Random { get; }
     public DebugLog Log { get; }
