@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "loop-allocations", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
     "frame" => DesktopFrameComparison.Run(args[1..]),
+    "loop-allocations" => DesktopLoopAllocations.Run(args[1..]),
     "lists" => ListsFrameComparison.Run(args[1..]),
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     "refresh" => RefreshMeasurement.Run(args[1..]),

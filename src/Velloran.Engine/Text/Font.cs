@@ -12,7 +12,10 @@ public sealed class Font
 {
     internal const float ReferenceSize = 64f;
     private static readonly int[] AtlasSizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
-    private static Font? system;
+    private static readonly Lazy<Font> SystemFont = new(static () => new Font("system",
+        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+        ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
+        ?? SKTypeface.Default), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<char, float> advances = [];
     private readonly Lazy<FontAtlas>[] atlases = new Lazy<FontAtlas>[AtlasSizes.Length];
@@ -51,10 +54,17 @@ public sealed class Font
     }
 
     /// <summary>The system's sans-serif font, or the drawing library's default typeface.</summary>
-    public static Font System => system ??= new Font("system",
-        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
-        ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
-        ?? SKTypeface.Default);
+    public static Font System => SystemFont.Value;
+
+    /// <summary>
+    /// Starts finding the system font on the thread pool. The font manager's first lookup opens every
+    /// installed font file, so a host calls this first thing and the scene later finds the font made.
+    /// </summary>
+    public static void PrepareSystem()
+    {
+        if (!SystemFont.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static f => _ = f.Value, SystemFont, preferLocal: false);
+    }
 
     public float Ascent(float size) => ascent * size / ReferenceSize;
     public float LineHeight(float size) => (ascent + descent + leading) * size / ReferenceSize;
