@@ -1,6 +1,7 @@
 using Quillmoor.Velloran;
 using Velloran.Automation;
 using Velloran.Desktop.Backend;
+using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
 using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
@@ -55,6 +56,8 @@ internal sealed class DesktopStart : IDisposable
             started = ctx;
             var scene = new Scene(ctx);
             VelloranScene.Build(scene);
+            // The first frames draw what the scene is built showing: its art decodes while the window opens.
+            SceneArt.PrepareShown(scene);
             return new DesktopStart(audio, ctx, scene);
         }
         catch

@@ -156,8 +156,11 @@ public sealed class Texture
         BackendHandle = null;
     }
 
-    // Starts the pending pixels on the thread pool, unless already started or the GPU copy stays in use.
-    private void Prepare()
+    /// <summary>
+    /// Starts making pixels that are neither made nor on the GPU on the thread pool, so that a draw soon
+    /// after finds them ready; does nothing for a texture whose pixels are there or being made.
+    /// </summary>
+    public void Prepare()
     {
         if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
             return;

@@ -9,15 +9,52 @@ namespace Velloran.Engine.Hosting;
 /// into view it holds the textures its components refer to (so they are decoded on the thread pool, see
 /// <see cref="Texture.Hold"/>), and when it goes out of view it lets go of them, which frees the pixels
 /// and GPU copies of those no shown unit still holds. Checked once per frame, before drawing; only a
-/// change of what is shown does any work.
+/// change of what is shown does any work. <see cref="Prepare"/> decodes a screen's art ahead of showing it.
 /// </summary>
-internal sealed class SceneArt
+public sealed class SceneArt
 {
     private readonly List<Unit> units = [];
     private readonly List<Component> components = [];
     private int shape = -1;
 
-    public void Update(Scene scene)
+    internal SceneArt() { }
+
+    /// <summary>
+    /// Starts decoding on the thread pool the art that the components under <paramref name="root"/> (hidden
+    /// ones too) refer to, so that showing it soon after does not wait for it: a menu button does this when
+    /// pressed, ahead of the screen it opens. Pixels so made stay until drawn or let go.
+    /// </summary>
+    public static void Prepare(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var components = new List<Component>();
+        root.GetComponentsInChildren(components, includeHidden: true);
+        PrepareArtOf(components);
+    }
+
+    /// <summary>
+    /// Starts decoding on the thread pool the art of every object shown as the scene was built, so that a
+    /// host can call it right after building (on the worker that built it) and the first frames find it.
+    /// </summary>
+    public static void PrepareShown(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var components = new List<Component>();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(components);
+        PrepareArtOf(components);
+    }
+
+    private static void PrepareArtOf(List<Component> components)
+    {
+        var seen = new HashSet<Texture>();
+        foreach (var component in components)
+            ArtReferences.Collect(component, seen);
+        foreach (var texture in seen)
+            texture.Prepare();
+    }
+
+    internal void Update(Scene scene)
     {
         var roots = scene.Roots;
         var now = Shape(roots);
