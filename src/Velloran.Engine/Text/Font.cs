@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Velloran.Engine.Text;
@@ -18,6 +19,7 @@ public sealed class Font
         ?? SKTypeface.Default), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<char, float> advances = [];
+    private readonly ConcurrentDictionary<char, float> extraAdvances = new();
     private readonly Lazy<FontAtlas>[] atlases = new Lazy<FontAtlas>[AtlasSizes.Length];
     private readonly float ascent;
     private readonly float descent;
@@ -69,8 +71,39 @@ public sealed class Font
     public float Ascent(float size) => ascent * size / ReferenceSize;
     public float LineHeight(float size) => (ascent + descent + leading) * size / ReferenceSize;
 
-    public float Advance(char c, float size) =>
-        (advances.TryGetValue(c, out var a) ? a : advances['?']) * size / ReferenceSize;
+    /// <summary>
+    /// How far a character moves the pen. Characters outside the prebuilt set are measured in the font when
+    /// it has them, else in the system font found for them on a worker; until then, and for characters no
+    /// font has (drawn as a box), they take 1 em. Each half of a surrogate pair (an emoji) takes 0.6 em.
+    /// </summary>
+    public float Advance(char c, float size) => ReferenceAdvance(c) * size / ReferenceSize;
+
+    private float ReferenceAdvance(char c)
+    {
+        if (advances.TryGetValue(c, out var a) || extraAdvances.TryGetValue(c, out a))
+            return a;
+        if (Codepoints.IsIgnorable(c))
+            return 0;
+        if (char.IsSurrogate(c))
+            return ReferenceSize * 0.6f;
+        if (GlyphFallback.Has(Typeface, c))
+        {
+            using var font = new SKFont(Typeface, ReferenceSize);
+            return extraAdvances[c] = font.MeasureText(c.ToString());
+        }
+        // Another font may have it: the lookup opens font files, so it runs on a worker.
+        if (extraAdvances.TryAdd(c, ReferenceSize))
+            ThreadPool.QueueUserWorkItem(static s => s.Self.MeasureFallback(s.C), (Self: this, C: c), preferLocal: false);
+        return ReferenceSize;
+    }
+
+    private void MeasureFallback(char c)
+    {
+        if (GlyphFallback.Find(c) is not { } face)
+            return;
+        using var font = new SKFont(face, ReferenceSize);
+        extraAdvances[c] = font.MeasureText(c.ToString());
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
