@@ -11,6 +11,8 @@ return args.FirstOrDefault() switch
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     "refresh" => RefreshMeasurement.Run(args[1..]),
     "bare-window" => BareWindow.Run(),
+    "record-menu" => MenuRecording.Record(args[1]),
+    "menu-replay" => MenuReplay.Run(args[1]),
     "map" => MapFrameComparison.Run(args[1..]),
     _ => RunBenchmarks(args),
 };

@@ -93,6 +93,9 @@ public sealed class Texture
 
     public bool HasPixels => pixels is not null || pending is not null;
 
+    /// <summary>Whether the picture takes memory now: pixels made or being made, or a GPU copy.</summary>
+    public bool IsResident => pixels is not null || BackendHandle is not null || making || (pending?.IsValueCreated ?? false);
+
     /// <summary>True for an on-demand texture: it can let its pixels go and make them again.</summary>
     public bool CanReload => remake is not null;
 

@@ -13,8 +13,18 @@ public sealed class Font
 {
     internal const float ReferenceSize = 64f;
     private static readonly int[] AtlasSizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
+    // Where Debian-like systems keep the bold sans: opening that one file skips the font manager's scan of
+    // every installed font (its first lookup), which glyph fallback then makes only when a character needs it.
+    private static readonly string[] KnownSystemFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
+
     private static readonly Lazy<Font> SystemFont = new(static () => new Font("system",
-        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+        KnownSystemFiles.Where(File.Exists).Select(SKTypeface.FromFile).FirstOrDefault(static t => t is { GlyphCount: > 0 })
+        ?? SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
         ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
         ?? SKTypeface.Default), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -59,8 +69,8 @@ public sealed class Font
     public static Font System => SystemFont.Value;
 
     /// <summary>
-    /// Starts finding the system font on the thread pool. The font manager's first lookup opens every
-    /// installed font file, so a host calls this first thing and the scene later finds the font made.
+    /// Starts finding the system font on the thread pool (a lookup through the font manager opens every
+    /// installed font file), so a host calls this first thing and the scene later finds the font made.
     /// </summary>
     public static void PrepareSystem()
     {
