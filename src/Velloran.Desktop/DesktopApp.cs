@@ -4,6 +4,7 @@ using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Settings;
+using Velloran.Engine.Sheets;
 using Velloran.Engine.Text;
 
 namespace Velloran.Desktop;
@@ -30,10 +31,12 @@ internal static class DesktopApp
             automation = AutomationOptions.Parse(args, out var settingArgs);
             script = automation.InputFile is { } file ? InputScript.Load(file) : null;
             settings = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), settingArgs);
+            settings.RefuseUnknown(KnownSettings.All);
             desktop = DesktopSettings.Read(settings);
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);
             _ = EventDays.Read(settings);
+            SpreadsheetSource.CheckSettings(settings);
         }
         catch (Exception e) when (e is SettingException or SettingsFileException or AutomationException or FormatException or InvalidDataException)
         {

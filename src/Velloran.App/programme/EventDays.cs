@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velloran.Engine.Settings;
+using Velloran.Engine.Timing;
 
 namespace Quillmoor.Velloran;
 
@@ -20,8 +21,21 @@ public static class EventDays
             return DefaultFirstDay;
         if (!DateOnly.TryParseExact(text.Trim(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
             throw new SettingException(SettingKey, $"'{text}' is not a date written as yyyy-MM-dd (for example 2024-11-22).");
+        if (!DateRange.Contains(day))
+            throw new SettingException(SettingKey, $"{day:yyyy-MM-dd} is outside {DateRange.Text}.");
         if (day.DayOfWeek != DayOfWeek.Friday)
             throw new SettingException(SettingKey, $"{day:yyyy-MM-dd} is a {day.DayOfWeek}; the event's first day is a Friday.");
         return day;
     }
+
+    /// <summary>The event day (0 Friday, 1 Saturday, 2 Sunday) the local date falls on, or -1 outside the event.</summary>
+    public static int DayIndex(DateTime localNow, DateOnly firstDay)
+    {
+        var day = DateOnly.FromDateTime(localNow).DayNumber - firstDay.DayNumber;
+        return day is >= 0 and <= 2 ? day : -1;
+    }
+
+    /// <summary>A day's header text from the event's dates: "Friday 11/22" for the default Friday.</summary>
+    public static string DayText(DateOnly firstDay, int day) =>
+        firstDay.AddDays(day).ToString("dddd M/d", CultureInfo.InvariantCulture);
 }

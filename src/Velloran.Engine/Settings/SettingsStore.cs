@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Velloran.Engine.Logging;
 
 namespace Velloran.Engine.Settings;
 
@@ -9,9 +10,16 @@ namespace Velloran.Engine.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>The prefix of the environment variables that carry settings (<c>VELLORAN__Section__Key</c>).</summary>
+    public const string EnvironmentPrefix = "VELLORAN__";
+
     private readonly IConfiguration configuration;
+    private readonly string? fileName;
 
     public SettingsStore(IConfiguration configuration) => this.configuration = configuration;
+
+    private SettingsStore(IConfiguration configuration, string? fileName)
+        : this(configuration) => this.fileName = fileName;
 
     /// <summary>Settings from the given values only, for tests and headless runs.</summary>
     public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
@@ -39,11 +47,21 @@ public sealed class SettingsStore
             SettingsFileShape.Check(jsonPath, json);
             builder.AddJsonStream(new MemoryStream(json));
         }
-        builder.AddEnvironmentVariables("VELLORAN__");
+        builder.AddEnvironmentVariables(EnvironmentPrefix);
         builder.AddCommandLine(args);
         var configuration = builder.Build();
         CheckSingleValues(configuration);
-        return new SettingsStore(configuration);
+        return new SettingsStore(configuration, jsonPath is null ? null : Path.GetFileName(jsonPath));
+    }
+
+    /// <summary>
+    /// Throws <see cref="SettingException"/> for a setting name, from any source, that is not one of
+    /// <paramref name="known"/>; its message names the source and the nearest known name.
+    /// </summary>
+    public void RefuseUnknown(IReadOnlyCollection<string> known)
+    {
+        if (configuration is IConfigurationRoot root)
+            UnknownSettings.Check(root, known, fileName);
     }
 
     /// <summary>Throws <see cref="SettingException"/> when the key holds a list or group instead of one value.</summary>
@@ -106,13 +124,8 @@ public sealed class SettingsStore
     {
         var text = GetString(key, fallback);
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new SettingException(key, $"'{WithoutCredentials(text)}' is not an absolute http or https address.");
+            throw new SettingException(key, $"'{AddressText.WithoutCredentials(text)}' is not an absolute http or https address.");
         return uri;
     }
 
-    // An address in a message loses its user-info and query: they may hold a password or a key.
-    private static string WithoutCredentials(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.UserInfo.Length + uri.Query.Length > 0
-            ? uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)
-            : text;
 }
