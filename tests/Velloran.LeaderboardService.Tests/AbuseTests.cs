@@ -50,7 +50,9 @@ public sealed class AbuseTests(ServiceFixture fixture)
     public async Task Connections_over_the_cap_of_one_address_are_closed_at_once_and_health_still_answers_other_clients()
     {
         const int Addresses = 20, PerAddress = 40, Cap = 10;
-        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:ConnectionsPerClient={Cap}", "--Limits:MaxConnections=400");
+        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:ConnectionsPerClient={Cap}", "--Limits:MaxConnections=400",
+            // Idle connections under the cap must outlast a slow run of this test.
+            "--Limits:KeepAliveSeconds=600");
         var port = new Uri(service.Address).Port;
         var sockets = new List<Socket>();
         var closed = new List<Task<bool>>();
@@ -69,7 +71,7 @@ public sealed class AbuseTests(ServiceFixture fixture)
             }
             var excess = Addresses * (PerAddress - Cap);
             // Each connection over the cap ends without a byte; the ones under it stay open (idle).
-            for (var waited = 0; closed.Count(c => c.IsCompleted) < excess && waited < 200; waited++)
+            for (var waited = 0; closed.Count(c => c.IsCompleted) < excess && waited <= excess; waited++)
                 await Task.WhenAny(closed.Where(c => !c.IsCompleted)).WaitAsync(TimeSpan.FromSeconds(20));
             var health = await service.Client.GetAsync("/health");
 
