@@ -7,7 +7,7 @@ namespace Quillmoor.Velloran;
 public sealed partial class SheetDataLoader
 {
     private DataFile? savedFile;
-    private DateOnly? savedShown;
+    private (DateOnly Date, TimeOnly? Time)? savedShown;
 
     private DataFile SavedFile => savedFile ??= new DataFile(Engine.Storage.Combine(SavedProgramme.FileName), "saved programme", Engine.Log);
 
@@ -32,7 +32,7 @@ public sealed partial class SheetDataLoader
         }
         if (read.Result is not { } saved || fillsStarted > 0)
             yield break;
-        savedShown = saved.SavedAt;
+        savedShown = (saved.SavedAt, saved.SavedTime);
         Engine.Log.Log($"SheetDataLoader: showing the programme saved on {saved.SavedAt:yyyy-MM-dd} until a refresh succeeds");
         SetLists(new SheetLists([], saved.Friday, saved.Saturday, saved.Sunday, saved.Sponsors));
     }
@@ -41,7 +41,8 @@ public sealed partial class SheetDataLoader
     private void SaveRefresh(SheetLists lists)
     {
         var file = SavedFile;
-        var saved = new SavedProgramme(DateOnly.FromDateTime(RefreshedAt ?? Engine.Clock.LocalNow), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors);
+        var at = RefreshedAt ?? Engine.Clock.LocalNow;
+        var saved = new SavedProgramme(DateOnly.FromDateTime(at), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors, TimeOnly.FromDateTime(at));
         BackgroundJob<bool>.Start(Engine.MainThread, () => file.Write(saved.ToJson()));
     }
 }

@@ -133,6 +133,24 @@ public sealed class PicksTests
     }
 
     [Fact]
+    public void The_calendar_message_sits_clear_of_the_rows_and_goes_when_the_view_changes()
+    {
+        var app = Opened(NewFolder());
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
+        app.Host.RunFrame();
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
+        var message = toast.SceneObject.GetRequiredComponent<LayoutRect>().CanvasBounds;
+        var rows = app.Schedule.moreGamesHolder.GetRequiredComponent<LayoutRect>().CanvasBounds;
+        Assert.True(message.Max.Y <= rows.Min.Y || message.Min.Y >= rows.Max.Y, $"the message {message} covers the rows {rows}");
+
+        app.Host.Click(app.Schedule.day1Button);
+        Assert.False(toast.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public async Task An_unwritable_calendar_folder_gives_a_clear_message()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "velloran-not-a-folder-" + Guid.NewGuid().ToString("N"));

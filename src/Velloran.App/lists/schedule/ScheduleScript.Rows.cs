@@ -58,6 +58,9 @@ public sealed partial class ScheduleScript
         }
         if (countChanged || !keepView)
             ListPanel.AnchorEntries(moreGames);
+        // A message about the view before (where the calendar went) goes with it.
+        if (!keepView)
+            picks?.toast?.Hide();
         rowsVersion++;
 
         var contentMin = fixedRowHeight ? ListPanel.FixedRowsContentOffsetMin(items.Count) : ListPanel.ScheduleContentOffsetMin(items.Count);

@@ -160,7 +160,11 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     }
 
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
-    public void CloseMoreGames() => ListPanel.Close(SceneObject, moreGames);
+    public void CloseMoreGames()
+    {
+        picks?.toast?.Hide();
+        ListPanel.Close(SceneObject, moreGames);
+    }
 
     private void HighlightDayButton(int whichDay)
     {
