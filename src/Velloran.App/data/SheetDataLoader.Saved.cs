@@ -22,9 +22,16 @@ public sealed partial class SheetDataLoader
         StartRoutine(ShowSavedWhenRead(read));
     }
 
+    /// <summary>
+    /// True once the lists hold the newest programme known at start (the saved one has been read, or a
+    /// refresh landed): before, they may hold the older built-in copy.
+    /// </summary>
+    public bool StartSettled { get; private set; }
+
     private IEnumerator ShowSavedWhenRead(BackgroundJob<SavedProgramme?> read)
     {
         yield return read;
+        StartSettled = true;
         if (read.Error is { } fault)
         {
             Engine.Log.Warning($"SheetDataLoader: the saved programme could not be read: {fault}");

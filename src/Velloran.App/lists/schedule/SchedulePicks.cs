@@ -14,10 +14,12 @@ public sealed class SchedulePicks : Component
     public ScheduleScript schedule = null!;
     public ScheduleToast? toast;
 
-    private readonly HashSet<PickKey> picks = [];
-    private bool changedEarly;
+    private readonly Dictionary<PickKey, Pick> picks = [];
+    private readonly HashSet<PickKey> toggledEarly = [];
+    private readonly HashSet<PickKey> seen = [];
     private DataFile? file;
     private byte[]? latest;
+    private IReadOnlyList<vlrScheduleDOB>?[] followed = new IReadOnlyList<vlrScheduleDOB>?[3];
 
     /// <summary>True once the stored picks have been read (changes made before are kept and saved then).</summary>
     public bool loaded;
@@ -30,32 +32,120 @@ public sealed class SchedulePicks : Component
     {
         var f = File;
         var now = Engine.Clock.LocalNow;
-        StartRoutine(TakeStored(BackgroundJob<HashSet<PickKey>?>.Start(Engine.MainThread, () => f.Read(PicksFile.Parse, () => now))));
+        StartRoutine(TakeStored(BackgroundJob<List<Pick>?>.Start(Engine.MainThread, () => f.Read(PicksFile.Parse, () => now))));
     }
 
-    private IEnumerator TakeStored(BackgroundJob<HashSet<PickKey>?> read)
+    private IEnumerator TakeStored(BackgroundJob<List<Pick>?> read)
     {
         yield return read;
+        var early = new Dictionary<PickKey, Pick>(picks);
+        picks.Clear();
+        foreach (var pick in read.Result ?? [])
+            picks[pick.Key] = pick;
         // A mark changed before the file was read turns the stored one over.
-        if (read.Result is { } stored)
-            picks.SymmetricExceptWith(stored);
+        foreach (var key in toggledEarly)
+            if (!picks.Remove(key) && early.TryGetValue(key, out var pick))
+                picks[key] = pick;
         loaded = true;
-        if (changedEarly)
+        if (toggledEarly.Count > 0)
             Save();
     }
 
-    public bool IsPicked(int day, vlrScheduleDOB record) => picks.Contains(PickKey.Of(day, record));
+    protected override void OnUpdate()
+    {
+        var globals = schedule.globalsScript;
+        if (!loaded || schedule.sheetDataLoader is { StartSettled: false }
+            || (ReferenceEquals(followed[0], globals.fridayDB) && ReferenceEquals(followed[1], globals.saturdayDB) && ReferenceEquals(followed[2], globals.sundayDB)))
+            return;
+        followed = [globals.fridayDB, globals.saturdayDB, globals.sundayDB];
+        var before = picks.Count == 0 ? [] : picks.Values.ToHashSet();
+        var changed = Follow(followed);
+        if (picks.Values.All(before.Contains))
+            return;
+        Save();
+        schedule.PicksFollowed(changed);
+    }
+
+    /// <summary>
+    /// Finds each pick again in the days' lists: one whose item moved, was renamed or changed place takes the
+    /// item's new details and is marked changed; one whose item is gone is kept as gone. Returns how many
+    /// picks changed in this call.
+    /// </summary>
+    public int Follow(IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> days)
+    {
+        var changed = 0;
+        foreach (var pick in picks.Values.ToList())
+        {
+            var found = ProgrammeMatch.Find(pick.Start, pick.Name, pick.Place, pick.Day < days.Count ? days[pick.Day] : null);
+            Pick now;
+            if (found is null)
+                now = pick with { Gone = true };
+            else
+            {
+                var fresh = Pick.Of(pick.Day, found);
+                // A file of the first version kept no place: the place found is taken without counting as a change.
+                var differs = fresh.Start != pick.Start || fresh.Name != pick.Name || (pick.Place.Length > 0 && fresh.Place != pick.Place);
+                now = fresh with { Changed = pick.Changed || differs, Gone = false };
+                if (differs)
+                    changed++;
+            }
+            if (now != pick)
+            {
+                picks.Remove(pick.Key);
+                picks[now.Key] = now;
+            }
+        }
+        return changed;
+    }
+
+    public bool IsPicked(int day, vlrScheduleDOB record) => picks.ContainsKey(PickKey.Of(day, record));
+
+    /// <summary>True when the pick of this item changed since the visitor last saw it.</summary>
+    public bool IsChanged(int day, vlrScheduleDOB record) => picks.TryGetValue(PickKey.Of(day, record), out var p) && p.Changed;
+
+    /// <summary>The picks that changed and were not seen since, by day and start.</summary>
+    public List<Pick> Unseen => [.. picks.Values.Where(static p => p.Changed && !p.Gone).OrderBy(static p => p.Day).ThenBy(static p => ProgrammeTime.Parse(p.Start) ?? TimeSpan.MaxValue)];
+
+    /// <summary>The message on the schedule about changed picks, or null when none is unseen.</summary>
+    public string? ChangeMessage()
+    {
+        var unseen = Unseen;
+        if (unseen.Count == 0)
+            return null;
+        var first = unseen[0];
+        var place = first.Place.Length > 0 ? ", " + first.Place : "";
+        return $"{unseen.Count} of your picks changed – first: {first.Name}, {ScheduleScript.DayNames[first.Day]} {first.Start}{place}";
+    }
+
+    /// <summary>The row of this pick was in view: its CHANGED tag goes when the visitor leaves the view.</summary>
+    public void NoteSeen(int day, vlrScheduleDOB record)
+    {
+        if (IsChanged(day, record))
+            seen.Add(PickKey.Of(day, record));
+    }
+
+    /// <summary>Clears the changed mark of every pick noted as seen.</summary>
+    public void CommitSeen()
+    {
+        if (seen.Count == 0)
+            return;
+        foreach (var key in seen)
+            if (picks.TryGetValue(key, out var p))
+                picks[key] = p with { Changed = false };
+        seen.Clear();
+        Save();
+    }
 
     /// <summary>Marks the item, or unmarks it when it was marked; the file follows.</summary>
     public void Toggle(int day, vlrScheduleDOB record)
     {
         var key = PickKey.Of(day, record);
         if (!picks.Remove(key))
-            picks.Add(key);
+            picks[key] = Pick.Of(day, record);
         if (loaded)
             Save();
-        else
-            changedEarly = true;
+        else if (!toggledEarly.Remove(key))
+            toggledEarly.Add(key);
     }
 
     /// <summary>The marked items of the days as they are now, by day and then row order.</summary>
@@ -70,10 +160,15 @@ public sealed class SchedulePicks : Component
         return hits;
     }
 
+    /// <summary>The picks whose items are no longer in the programme, as stand-in rows for the picks view.</summary>
+    public List<ScheduleItem> GoneItems() =>
+        [.. picks.Values.Where(static p => p.Gone).OrderBy(static p => p.Day).ThenBy(static p => p.Start, StringComparer.Ordinal)
+            .Select(static p => new ScheduleItem(p.Day, vlrScheduleDOB.StandIn(p.Start, p.Name, p.Place), FromSearch: true, Gone: true))];
+
     // Each write takes the newest picks, so writes finishing out of order still leave the last state.
     private void Save()
     {
-        Volatile.Write(ref latest, PicksFile.ToJson([.. picks]));
+        Volatile.Write(ref latest, PicksFile.ToJson([.. picks.Values]));
         var f = File;
         BackgroundJob<bool>.Start(Engine.MainThread, () => f.Write(Volatile.Read(ref latest)!));
     }

@@ -77,6 +77,7 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
         ShowDay(whichDay);
         if (today >= 0)
             ScrollToNow();
+        TellChangedPicks();
         sheetDataLoader?.PullData();
     }
 
@@ -162,6 +163,7 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
     public void CloseMoreGames()
     {
+        picks?.CommitSeen();
         picks?.toast?.Hide();
         ListPanel.Close(SceneObject, moreGames);
     }
