@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Sheets;
@@ -11,14 +12,27 @@ public sealed partial class SheetDataLoader
     private int fillsStarted;
     private int fillsApplied;
 
-    /// <summary>The records of one sheet data, read together: the example sheet's and the four lists'.</summary>
+    /// <summary>The search's folded names and places of the day lists as they are now, or null before the first fill.</summary>
+    public ProgrammeIndex? SearchIndex { get; private set; }
+
+    /// <summary>
+    /// The records of one sheet data, read together: the example sheet's and the four lists', with the
+    /// days' names and places folded for the search.
+    /// </summary>
     private sealed record SheetLists(
         List<ExampleRecord> Examples,
         List<vlrScheduleDOB> Friday,
         List<vlrScheduleDOB> Saturday,
         List<vlrScheduleDOB> Sunday,
-        List<vlrSponsorsDOB> Sponsors)
+        List<vlrSponsorsDOB> Sponsors,
+        ProgrammeIndex Search)
     {
+        public SheetLists(List<ExampleRecord> examples, List<vlrScheduleDOB> friday, List<vlrScheduleDOB> saturday,
+            List<vlrScheduleDOB> sunday, List<vlrSponsorsDOB> sponsors, CompareInfo compare)
+            : this(examples, friday, saturday, sunday, sponsors, ProgrammeIndex.Build([friday, saturday, sunday], compare))
+        {
+        }
+
         /// <summary>What changed against the lists held when the pull landed (none for other fills).</summary>
         public ProgrammeChanges Changes { get; init; } = ProgrammeChanges.None;
     }
@@ -34,12 +48,13 @@ public sealed partial class SheetDataLoader
     {
         var fill = ++fillsStarted;
         var data = dataSource!.Current;
+        var compare = CultureInfo.CurrentCulture.CompareInfo;
         var globals = globalsScript!;
         IReadOnlyList<vlrScheduleDOB>?[] before = [globals.fridayDB, globals.saturdayDB, globals.sundayDB];
         // The lists are never edited in place, so the worker may read the ones held now.
         var read = BackgroundJob<SheetLists>.Start(Engine.MainThread, () =>
         {
-            var lists = ReadSheetLists(data);
+            var lists = ReadSheetLists(data, compare);
             return lists with { Changes = ProgrammeChanges.Between(before, [lists.Friday, lists.Saturday, lists.Sunday]) };
         });
         StartRoutine(SetWhenRead(read, fill));
@@ -65,12 +80,13 @@ public sealed partial class SheetDataLoader
     }
 
     // Any thread: every list from the one sheet data given, in the order the lists are set.
-    private static SheetLists ReadSheetLists(SheetData data) => new(
+    private static SheetLists ReadSheetLists(SheetData data, CompareInfo compare) => new(
         data.ReadSheet<ExampleRecord>(ExampleRecord.SheetName),
         data.ReadSheet<vlrScheduleDOB>("Friday Data"),
         data.ReadSheet<vlrScheduleDOB>("Saturday Data"),
         data.ReadSheet<vlrScheduleDOB>("Sunday Data"),
-        data.ReadSheet<vlrSponsorsDOB>("Sponsors Data"));
+        data.ReadSheet<vlrSponsorsDOB>("Sponsors Data"),
+        compare);
 
     // One main-thread step, so no frame sees lists from two different sheet datas.
     private void SetLists(SheetLists lists)
@@ -80,33 +96,40 @@ public sealed partial class SheetDataLoader
         globals.saturdayDB = lists.Saturday;
         globals.sundayDB = lists.Sunday;
         globals.sponsorsDB = lists.Sponsors;
+        SearchIndex = lists.Search;
     }
 
+    // On a worker, in pieces of whole records: no text of every record is ever built at once.
     private void DescribeInLogFile(SheetLists lists)
     {
         var log = Engine.Log;
         BackgroundJob<bool>.Start(Engine.MainThread, () =>
         {
-            log.FileOnly(GetSheetDataAsString(lists));
+            log.FileOnly(DescriptionPieces(lists));
             return true;
         });
     }
 
-    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read.</summary>
-    private static string GetSheetDataAsString(SheetLists lists)
-    {
-        var text = new StringBuilder();
-        Describe(text, lists.Examples);
-        Describe(text, lists.Friday);
-        Describe(text, lists.Saturday);
-        Describe(text, lists.Sunday);
-        Describe(text, lists.Sponsors);
-        return text.ToString();
-    }
+    private const int PieceLength = 32 * 1024;
 
-    private static void Describe<T>(StringBuilder text, List<T> records)
+    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read, a few records a piece.</summary>
+    private static IEnumerable<string> DescriptionPieces(SheetLists lists)
     {
-        foreach (var record in records)
-            text.Append(record).Append('\n');
+        var text = new StringBuilder(PieceLength + 1024);
+        IEnumerable<object>[] all = [lists.Examples, lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors];
+        foreach (var records in all)
+        {
+            foreach (var record in records)
+            {
+                text.Append(record).Append('\n');
+                if (text.Length >= PieceLength)
+                {
+                    yield return text.ToString();
+                    text.Clear();
+                }
+            }
+        }
+        if (text.Length > 0)
+            yield return text.ToString();
     }
 }

@@ -83,12 +83,7 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     public async Task RunUntilArrivedAsync(string path)
     {
         var signal = arrived[path].Task;
-        for (var i = 0; i < 600 && !signal.IsCompleted; i++)
-        {
-            Shell.Host.RunFrame();
-            await Task.WhenAny(signal, Task.Delay(1));
-        }
-        Assert.True(signal.IsCompleted, $"no request for {path} arrived");
+        Assert.True(await Shell.Host.RunUntilAsync(() => signal.IsCompleted, maxFrames: 600, wake: signal), $"no request for {path} arrived");
     }
 
     /// <summary>A property list of entries, each a key and an array of title, tagline, banner address and link.</summary>
