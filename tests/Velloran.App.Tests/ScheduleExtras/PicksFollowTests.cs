@@ -72,14 +72,16 @@ public sealed class PicksFollowTests
         Assert.StartsWith("2 of your picks changed", toast.message, StringComparison.Ordinal);
         Assert.Contains("Trivia Night", toast.message, StringComparison.Ordinal);
 
-        // The picks view: the two followed items, then the removed one.
+        var path = Path.Combine(folder, PicksFile.FileName);
+        await app.RunUntilAsync(() => File.Exists(path) && File.ReadAllText(path).Contains("\"changed\": true", StringComparison.Ordinal));
+        var stored = PicksFile.Parse(File.ReadAllBytes(path));
+        Assert.Contains(stored, p => p is { Name: "Welcome talk (moved)", Start: "17:15", Place: "Main stage", Changed: true });
+        Assert.Contains(stored, p => p is { Name: "Raffle", Gone: true });
+
+        // The picks view (the day view's changed rows now seen): the two followed items, then the removed one.
         app.Schedule.TogglePicks();
         Assert.Equal(["Trivia Night", "Welcome talk (moved)", "Raffle"], rows.Select(r => ListsHost.Texts(r)[0]));
         Assert.Equal(ScheduleItem.GoneText, ListsHost.Texts(rows[2])[2]);
-        var path = Path.Combine(folder, PicksFile.FileName);
-        await app.RunUntilAsync(() => File.Exists(path) && File.ReadAllText(path).Contains("\"gone\": true", StringComparison.Ordinal));
-        var stored = PicksFile.Parse(File.ReadAllBytes(path));
-        Assert.Contains(stored, p => p is { Name: "Welcome talk (moved)", Start: "17:15", Place: "Main stage", Changed: true });
 
         // Seen in that view and left: the tags go; the message does not come back.
         app.Schedule.TogglePicks();
