@@ -116,20 +116,35 @@ public sealed partial class SheetDataLoader
     private static IEnumerable<string> DescriptionPieces(SheetLists lists)
     {
         var text = new StringBuilder(PieceLength + 1024);
-        IEnumerable<object>[] all = [lists.Examples, lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors];
-        foreach (var records in all)
+        foreach (var record in lists.Examples)
         {
-            foreach (var record in records)
+            text.Append(record).Append('\n');
+            if (text.Length >= PieceLength)
+                yield return Take(text);
+        }
+        foreach (var day in (List<vlrScheduleDOB>[])[lists.Friday, lists.Saturday, lists.Sunday])
+        {
+            foreach (var record in day)
             {
-                text.Append(record).Append('\n');
+                record.AppendDescription(text).Append('\n');
                 if (text.Length >= PieceLength)
-                {
-                    yield return text.ToString();
-                    text.Clear();
-                }
+                    yield return Take(text);
             }
+        }
+        foreach (var record in lists.Sponsors)
+        {
+            record.AppendDescription(text).Append('\n');
+            if (text.Length >= PieceLength)
+                yield return Take(text);
         }
         if (text.Length > 0)
             yield return text.ToString();
+    }
+
+    private static string Take(StringBuilder text)
+    {
+        var piece = text.ToString();
+        text.Clear();
+        return piece;
     }
 }
