@@ -36,13 +36,13 @@ public static class PicksFile
     }
 
     /// <summary>The picks of a file; a <see cref="FormatException"/> or <see cref="JsonException"/> when it is not a picks file.</summary>
-    public static List<Pick> Parse(byte[] bytes)
+    public static HashSet<Pick> Parse(byte[] bytes)
     {
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object
             || !document.RootElement.TryGetProperty("picks", out var list) || list.ValueKind != JsonValueKind.Array)
             throw new FormatException("no list of picks");
-        var picks = new List<Pick>();
+        var picks = new HashSet<Pick>();
         foreach (var p in list.EnumerateArray())
         {
             if (p.ValueKind != JsonValueKind.Object

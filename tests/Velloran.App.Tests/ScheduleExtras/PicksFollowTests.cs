@@ -102,7 +102,7 @@ public sealed class PicksFollowTests
     public void A_picks_file_of_the_first_version_still_reads()
     {
         var picks = PicksFile.Parse("""{"picks": [{"day": 1, "start": "10:00", "name": "Quiz"}]}"""u8.ToArray());
-        Assert.Equal([new Pick(1, "10:00", "Quiz", "")], picks);
+        Assert.Equal([new Pick(1, "10:00", "Quiz", "")], picks.ToList());
         Assert.Equal(picks, PicksFile.Parse(PicksFile.ToJson(picks)));
     }
 }

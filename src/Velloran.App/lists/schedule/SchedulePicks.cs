@@ -2,6 +2,7 @@ using System.Collections;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Storage;
 
 namespace Quillmoor.Velloran;
 
@@ -15,10 +16,9 @@ public sealed class SchedulePicks : Component
     public ScheduleToast? toast;
 
     private readonly Dictionary<PickKey, Pick> picks = [];
-    private readonly HashSet<PickKey> toggledEarly = [];
     private readonly HashSet<PickKey> seen = [];
-    private DataFile? file;
-    private byte[]? latest;
+    private bool changedEarly;
+    private MergedSetFile<Pick>? file;
     private IReadOnlyList<vlrScheduleDOB>?[] followed = new IReadOnlyList<vlrScheduleDOB>?[3];
 
     /// <summary>True once the stored picks have been read (changes made before are kept and saved then).</summary>
@@ -26,29 +26,40 @@ public sealed class SchedulePicks : Component
 
     public int Count => picks.Count;
 
-    private DataFile File => file ??= new DataFile(Engine.Storage.Combine(PicksFile.FileName), "picks", Engine.Log);
+    private MergedSetFile<Pick> File => file ??= new MergedSetFile<Pick>(
+        new DataFile(Engine.Storage, PicksFile.FileName, "picks", Engine.Log), PicksFile.Parse, PicksFile.ToJson);
 
     protected override void OnStart()
     {
         var f = File;
         var now = Engine.Clock.LocalNow;
-        StartRoutine(TakeStored(BackgroundJob<List<Pick>?>.Start(Engine.MainThread, () => f.Read(PicksFile.Parse, () => now))));
+        StartRoutine(TakeStored(BackgroundJob<HashSet<Pick>?>.Start(Engine.MainThread, () => f.Read(() => now))));
     }
 
-    private IEnumerator TakeStored(BackgroundJob<List<Pick>?> read)
+    // The stored picks, with any mark changed before they were read on top.
+    private IEnumerator TakeStored(BackgroundJob<HashSet<Pick>?> read)
     {
         yield return read;
-        var early = new Dictionary<PickKey, Pick>(picks);
-        picks.Clear();
-        foreach (var pick in read.Result ?? [])
-            picks[pick.Key] = pick;
-        // A mark changed before the file was read turns the stored one over.
-        foreach (var key in toggledEarly)
-            if (!picks.Remove(key) && early.TryGetValue(key, out var pick))
-                picks[key] = pick;
+        if (read.Result is { } stored)
+            Take(stored);
         loaded = true;
-        if (toggledEarly.Count > 0)
+        if (changedEarly)
             Save();
+    }
+
+    // One pick replaced by another (or added, or removed): the file's next write carries it.
+    private void Put(Pick? old, Pick? now)
+    {
+        if (old is not null)
+        {
+            picks.Remove(old.Key);
+            File.Record(old, false);
+        }
+        if (now is not null)
+        {
+            picks[now.Key] = now;
+            File.Record(now, true);
+        }
     }
 
     protected override void OnUpdate()
@@ -90,10 +101,7 @@ public sealed class SchedulePicks : Component
                     changed++;
             }
             if (now != pick)
-            {
-                picks.Remove(pick.Key);
-                picks[now.Key] = now;
-            }
+                Put(pick, now);
         }
         return changed;
     }
@@ -131,7 +139,7 @@ public sealed class SchedulePicks : Component
             return;
         foreach (var key in seen)
             if (picks.TryGetValue(key, out var p))
-                picks[key] = p with { Changed = false };
+                Put(p, p with { Changed = false });
         seen.Clear();
         Save();
     }
@@ -139,13 +147,14 @@ public sealed class SchedulePicks : Component
     /// <summary>Marks the item, or unmarks it when it was marked; the file follows.</summary>
     public void Toggle(int day, vlrScheduleDOB record)
     {
-        var key = PickKey.Of(day, record);
-        if (!picks.Remove(key))
-            picks[key] = Pick.Of(day, record);
+        if (picks.TryGetValue(PickKey.Of(day, record), out var pick))
+            Put(pick, null);
+        else
+            Put(null, Pick.Of(day, record));
         if (loaded)
             Save();
-        else if (!toggledEarly.Remove(key))
-            toggledEarly.Add(key);
+        else
+            changedEarly = true;
     }
 
     /// <summary>The marked items of the days as they are now, by day and then row order.</summary>
@@ -165,12 +174,27 @@ public sealed class SchedulePicks : Component
         [.. picks.Values.Where(static p => p.Gone).OrderBy(static p => p.Day).ThenBy(static p => p.Start, StringComparer.Ordinal)
             .Select(static p => new ScheduleItem(p.Day, vlrScheduleDOB.StandIn(p.Start, p.Name, p.Place), FromSearch: true, Gone: true))];
 
-    // Each write takes the newest picks, so writes finishing out of order still leave the last state.
+    // Each write merges with the file as it is then, so marks another copy of the app wrote are kept and shown.
     private void Save()
     {
-        Volatile.Write(ref latest, PicksFile.ToJson([.. picks.Values]));
         var f = File;
-        BackgroundJob<bool>.Start(Engine.MainThread, () => f.Write(Volatile.Read(ref latest)!));
+        var now = Engine.Clock.LocalNow;
+        StartRoutine(TakeWritten(BackgroundJob<HashSet<Pick>?>.Start(Engine.MainThread, () => f.Write(() => now))));
+    }
+
+    private IEnumerator TakeWritten(BackgroundJob<HashSet<Pick>?> write)
+    {
+        yield return write;
+        if (write.Result is { } stored)
+            Take(stored);
+    }
+
+    private void Take(HashSet<Pick> stored)
+    {
+        File.ApplyPending(stored);
+        picks.Clear();
+        foreach (var pick in stored)
+            picks[pick.Key] = pick;
     }
 
     /// <summary>
@@ -210,29 +234,18 @@ public sealed class SchedulePicks : Component
             : $"Could not write {path}: {problem}");
     }
 
-    // Any thread: the whole file or nothing (a temporary file, then a rename); null when written, else why not.
+    // Any thread: the whole file or nothing, never written through a link; null when written, else why not.
     private static string? WriteCalendar(string path, string text, DebugLog log)
     {
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            System.IO.File.WriteAllBytes(temp, System.Text.Encoding.UTF8.GetBytes(text));
-            System.IO.File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text), root: null);
             log.Log($"Calendar: wrote {path}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Calendar: could not write {path}: {e.Message}");
-            try
-            {
-                System.IO.File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the temporary name is never the file's own.
-            }
             return e is UnauthorizedAccessException ? "the folder cannot be written to" : e.Message;
         }
     }
