@@ -20,7 +20,7 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
     {
         var ctx = loop.Context;
         var fixedFrameTime = automation.FixedFrameTime;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !ctx.Application.QuitRequested)
         {
             window.SetFrameRate(fixedFrameTime is null ? Math.Max(0, ctx.Application.TargetFrameRate) : 0);
             window.SyncScreen(ctx.Screen);
