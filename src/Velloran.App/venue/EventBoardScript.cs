@@ -1,3 +1,4 @@
+using Velloran.Engine.Graphics;
 using System.Globalization;
 using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Logging;
@@ -71,6 +72,35 @@ public sealed class EventBoardScript : Component
             VenueKit.Set(rank, has ? entries[i].Rank.ToString(CultureInfo.InvariantCulture) : "");
             VenueKit.Set(player, has ? entries[i].Player : "");
             VenueKit.Set(score, has ? entries[i].Score.ToString("N0", CultureInfo.InvariantCulture) : "");
+        }
+    }
+
+    internal TextElement heading = null!, subtitle = null!;
+
+    /// <summary>Places the panel's heading, its ten rows and its state line in a box, texts sized for a canvas this tall.</summary>
+    internal void Lay(RectF box, float canvasHeight)
+    {
+        VenueKit.Box(SceneObject, box);
+        var body = VenueStyle.Body(canvasHeight);
+        var head = VenueStyle.Heading(canvasHeight);
+        var pad = MathF.Round(body * 0.6f);
+        var inner = box.Width - 2 * pad;
+        var y = box.Height - pad - head * 1.3f;
+        VenueParts.Place(heading, new(pad, y, inner, head * 1.3f), head);
+        y -= body * 1.3f;
+        VenueParts.Place(subtitle, new(pad, y, inner, body * 1.3f), body);
+        var stateH = body * 1.3f;
+        VenueParts.Place(stateLine, new(pad, pad * 0.6f, inner, stateH), body);
+        var rowsTop = y - pad * 0.5f;
+        var rowH = (rowsTop - pad * 0.6f - stateH - pad * 0.5f) / Math.Max(1, rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (rank, player, score) = rows[i];
+            var row = new RectF(pad, rowsTop - (i + 1) * rowH, inner, rowH);
+            VenueKit.Box(rank.SceneObject.Parent!, row);
+            VenueParts.Place(rank, new(0, 0, body * 1.6f, rowH), body);
+            VenueParts.Place(player, new(body * 1.9f, 0, inner - body * 1.9f - body * 4.2f, rowH), body);
+            VenueParts.Place(score, new(inner - body * 4.2f, 0, body * 4.2f, rowH), body);
         }
     }
 

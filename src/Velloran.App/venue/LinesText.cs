@@ -8,6 +8,9 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal sealed class LinesText(TextElement text, int lines)
 {
+    /// <summary>The most lines the text may take; a new limit takes effect at the next <see cref="Refit"/>.</summary>
+    public int Lines { get; set; } = lines;
+
     private string? source;
 
     public TextElement Element => text;
@@ -22,7 +25,7 @@ internal sealed class LinesText(TextElement text, int lines)
         text.Text = value;
         var words = value.Split(' ');
         var keep = words.Length;
-        while (text.LineCount > lines && keep > 1)
+        while (text.LineCount > Lines && keep > 1)
             text.Text = string.Join(' ', words, 0, --keep).TrimEnd(',', ';', ':', '-', '–') + "…";
     }
 

@@ -96,8 +96,9 @@ public sealed class RoomCard : Component
         nowTitle.Refit();
         y -= pad;
         y = Row(nextTag, nextTimes, left, inner, y, line, body);
-        y -= line * 2;
-        Text(nextTitle.Element, new RectF(left, y, inner, line * 2), body);
+        // The next item's title takes the lines that are left (two at most).
+        nextTitle.Lines = Math.Clamp((int)((y - pad * 0.5f) / line), 1, 2);
+        Text(nextTitle.Element, new RectF(left, y - line * nextTitle.Lines, inner, line * nextTitle.Lines), body);
         nextTitle.Refit();
     }
 
@@ -136,6 +137,8 @@ public sealed class RoomCard : Component
             VenueKit.Set(nowTimes, "");
             nowTitle.Set(NothingNow);
         }
+        Quiet(nowTag, nowTitle.Element, slate.Now.Count == 0);
+        Quiet(nextTag, nextTitle.Element, slate.Next is null);
         if (slate.Next is { } next)
         {
             VenueKit.Set(nextTimes, next.Times);
@@ -145,6 +148,21 @@ public sealed class RoomCard : Component
         {
             VenueKit.Set(nextTimes, "");
             nextTitle.Set(NothingNext);
+        }
+    }
+
+    // Nothing to show: the tag goes and the line is written in the quiet colour.
+    private void Quiet(SceneObject tag, TextElement title, bool quiet)
+    {
+        if (tag.ActiveSelf == quiet)
+            tag.SetActive(!quiet);
+        var colour = quiet ? VenueStyle.Dim : (title == nowTitle.Element ? Color.White : VenueStyle.Cream);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i].Graphic != title || graphics[i].Color == colour)
+                continue;
+            graphics[i] = (title, colour);
+            title.Color = colour.WithAlpha(alpha);
         }
     }
 

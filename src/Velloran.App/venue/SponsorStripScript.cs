@@ -2,6 +2,7 @@ using System.Collections;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Network;
+using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -30,6 +31,7 @@ public sealed class SponsorStripScript : Component
     private double retryTimer = RetrySeconds;
     private int page;
     private bool missing;
+    private int used;
 
     /// <summary>Logo textures held now (one per distinct cache file).</summary>
     public int LogoCount => logos.Count;
@@ -37,7 +39,7 @@ public sealed class SponsorStripScript : Component
     /// <summary>Sponsor names on the strip now.</summary>
     public IEnumerable<string> ShownNames => tiles.Where(static t => t.Name.SceneObject.Parent!.ActiveSelf).Select(static t => t.Name.Text);
 
-    public int PageCount => Math.Max(1, (sponsors.Count + tiles.Count - 1) / Math.Max(1, tiles.Count));
+    public int PageCount => Math.Max(1, (sponsors.Count + used - 1) / Math.Max(1, used));
 
     protected override void OnUpdate()
     {
@@ -138,14 +140,34 @@ public sealed class SponsorStripScript : Component
         loading = null;
     }
 
+    /// <summary>Places <paramref name="count"/> tiles side by side in a box of the strip; the others stand hidden.</summary>
+    internal void Lay(RectF box, int count, float canvasHeight)
+    {
+        used = Math.Min(count, tiles.Count);
+        var body = VenueStyle.Body(canvasHeight);
+        var w = box.Width / Math.Max(1, used);
+        var nameH = body * 1.3f;
+        for (var i = 0; i < used; i++)
+        {
+            var (logo, text) = tiles[i];
+            var tile = text.SceneObject.Parent!;
+            VenueKit.Box(tile, new RectF(box.X + i * w, box.Y, w, box.Height));
+            VenueKit.Box(logo.SceneObject, new RectF(body * 0.4f, nameH, w - body * 0.8f, box.Height - nameH - body * 0.15f));
+            VenueKit.Box(text.SceneObject, new RectF(body * 0.2f, 0, w - body * 0.4f, nameH));
+            text.FontSize = body;
+        }
+        page = 0;
+        Show();
+    }
+
     private void Show()
     {
         for (var i = 0; i < tiles.Count; i++)
         {
-            var at = page * tiles.Count + i;
+            var at = page * used + i;
             var (logo, text) = tiles[i];
             var tile = text.SceneObject.Parent!;
-            var has = at < sponsors.Count;
+            var has = i < used && at < sponsors.Count;
             if (tile.ActiveSelf != has)
                 tile.SetActive(has);
             if (!has)
@@ -156,6 +178,16 @@ public sealed class SponsorStripScript : Component
             if (logo.Sprite?.Texture != sprite?.Texture)
                 logo.Sprite = sprite;
             logo.Enabled = sprite is not null;
+            // Without a logo the name takes the whole tile, on up to two lines.
+            var nameBox = text.SceneObject.GetRequiredComponent<LayoutRect>();
+            var tileRect = tile.GetRequiredComponent<LayoutRect>().SizeDelta;
+            var nameH = sprite is null ? tileRect.Y : text.FontSize * 1.3f;
+            if (nameBox.SizeDelta.Y != nameH)
+            {
+                nameBox.SizeDelta = new System.Numerics.Vector2(nameBox.SizeDelta.X, nameH);
+                text.Wrap = sprite is null;
+                text.Ellipsis = sprite is not null;
+            }
         }
     }
 }

@@ -12,7 +12,7 @@ internal sealed record VenueLayout(
     Vector2 Canvas, bool Wide, RectF Header, RectF State, RectF Main, RectF? Side, RectF Strip, int Columns, int Rows, int Tiles)
 {
     public const int MaxCards = 8;
-    public const int MaxTiles = 5;
+    public const int MaxTiles = 4;
 
     public float Margin => MathF.Round(Canvas.Y * 0.022f);
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
-using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
