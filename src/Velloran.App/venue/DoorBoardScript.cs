@@ -133,7 +133,7 @@ public sealed class DoorBoardScript : Component
         var tagW = body * 3.6f;
         var top = box.Height - pad - line;
         VenueKit.Box(tag.SceneObject.Parent!, new(pad, top, tagW, line));
-        tag.FontSize = (int)MathF.Round(body * 0.9f);
+        tag.FontSize = body;
         VenueParts.Place(times, new(pad + tagW + body * 0.5f, top, box.Width - 2 * pad - tagW - body * 0.5f, line), body);
         var titleH = top - pad * 0.5f - pad;
         VenueParts.Place(text.Element, new(pad, pad, box.Width - 2 * pad, titleH), size);

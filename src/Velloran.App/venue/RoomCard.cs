@@ -106,7 +106,7 @@ public sealed class RoomCard : Component
     {
         var tagWidth = MathF.Round(body * 3.3f);
         VenueKit.Box(tag, new RectF(left, top - line, tagWidth, line));
-        tag.FindChild("Label")!.GetRequiredComponent<TextElement>().FontSize = (int)MathF.Round(body * 0.9f);
+        tag.FindChild("Label")!.GetRequiredComponent<TextElement>().FontSize = body;
         Text(times, new RectF(left + tagWidth + body * 0.45f, top - line, inner - tagWidth - body * 0.45f, line), body);
         return top - line - body * 0.15f;
     }
