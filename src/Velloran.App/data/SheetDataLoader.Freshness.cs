@@ -14,9 +14,14 @@ public sealed partial class SheetDataLoader
     /// <summary>The local time of day the offline programme was taken, when known (a saved refresh of this version).</summary>
     public TimeOnly? OfflineProgrammeTime => savedShown?.Time;
 
+    /// <summary>The local time the last failed refresh of this run ended, or null when none has failed.</summary>
+    public DateTime? FailedAt { get; private set; }
+
     private void NoteRefresh(bool success)
     {
         if (success)
             RefreshedAt = Engine.Clock.LocalNow;
+        else
+            FailedAt = Engine.Clock.LocalNow;
     }
 }
