@@ -12,7 +12,8 @@ namespace Velloran.Engine.Hosting;
 /// frame. Each frame: main-thread work posted since the last frame; sample input; interface pointer
 /// events (button presses and clicks, scroll drags, the wheel and pinch); the fixed physics steps that are due (each: every
 /// component's physics step, the worlds' steps, their trigger callbacks); first-run steps; per-frame
-/// steps in scene order; routines; removal of destroyed objects; drawing. The frame time is not capped;
+/// steps in scene order; routines; removal of destroyed objects; the layout pass (each shown
+/// <see cref="CanvasLayout"/> whose canvas shape changed lays out); drawing. The frame time is not capped;
 /// the physics catch-up is, at a third of a second per frame.
 /// </summary>
 public sealed class GameLoop
@@ -77,8 +78,12 @@ public sealed class GameLoop
         Draw();
     }
 
-    /// <summary>Builds the frame's drawing for the current window size.</summary>
-    public void Draw() => renderer.Build(Scene, Context.Screen, DrawList);
+    /// <summary>Lays out for the current canvas shape what needs it, then builds the frame's drawing for the current window size.</summary>
+    public void Draw()
+    {
+        Scene.LayOutForCanvas();
+        renderer.Build(Scene, Context.Screen, DrawList);
+    }
 
     // Inside the step the clock's delta time is the fixed step, for components and trigger callbacks alike.
     private void PhysicsStep()
