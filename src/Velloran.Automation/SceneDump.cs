@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Storage;
 using Velloran.Engine.Ui;
 
 namespace Velloran.Automation;
@@ -21,10 +22,9 @@ internal static class SceneDump
 
     public static void WriteFile(Scene scene, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        using var stream = File.Create(full);
-        Write(scene, stream);
+        using var buffer = new MemoryStream();
+        Write(scene, buffer);
+        SafeFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), root: null);
     }
 
     public static void Write(Scene scene, Stream stream)

@@ -32,6 +32,14 @@ public sealed class EngineContext
         Resources = new ResourceStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log);
         Storage = new DataFolder(options.DataFolder ?? DataFolder.DefaultPath(), Log);
         Preferences = new PreferenceStore(Storage, Log);
+        // Temporary files of writes a killed run never finished are tidied away off the main thread.
+        var storage = Storage;
+        var log = Log;
+        _ = Task.Run(() =>
+        {
+            if (storage.RemoveLeftovers() is var removed and > 0)
+                log.Log($"Storage: removed {removed} temporary file(s) left by an unfinished write");
+        });
         Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
         Reachability = new Reachability(MainThread, options.ReachabilityTimeout);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
