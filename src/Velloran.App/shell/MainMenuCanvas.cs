@@ -50,7 +50,7 @@ internal static class MainMenuCanvas
         menu.scheduleNavBar = SceneKit.Fill("ScheduleNavBar", canvas, active: false);
         menu.topBar = TopBar.Build(canvas, ("TopBar", "BackButton"), menu.BackButtonPressed, active: false);
 
-        var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0, 1), new Vector2(390, -100), new Vector2(300, 90), active: false);
+        var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0.5f, 1), new Vector2(-150, -100), new Vector2(300, 90), active: false);
         SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
         menu.zornBackText = back;
 

@@ -21,6 +21,7 @@ public sealed class GameLoop
     public const double MaxPhysicsCatchUp = 1.0 / 3.0;
 
     private readonly List<Component> active = [];
+    private readonly List<CanvasLayout> layouts = [];
     private readonly UiEventSystem ui;
     private readonly SceneRenderer renderer = new();
     private double physicsDebt;
@@ -81,8 +82,26 @@ public sealed class GameLoop
     /// <summary>Lays out for the current canvas shape what needs it, then builds the frame's drawing for the current window size.</summary>
     public void Draw()
     {
-        Scene.LayOutForCanvas();
+        LayOutForCanvas();
         renderer.Build(Scene, Context.Screen, DrawList);
+    }
+
+    // A layout may show objects with layouts of their own: those are laid out in a second round.
+    private void LayOutForCanvas()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            layouts.Clear();
+            var roots = Scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(layouts);
+            var any = false;
+            for (var i = 0; i < layouts.Count; i++)
+                if (layouts[i] is { IsActiveAndEnabled: true } layout && !layout.SceneObject.IsDestroyed)
+                    any |= layout.LayOutIfChanged();
+            if (!any)
+                return;
+        }
     }
 
     // Inside the step the clock's delta time is the fixed step, for components and trigger callbacks alike.

@@ -23,9 +23,6 @@ public sealed class Scene
     public bool IsLoaded { get; private set; }
     internal RoutineRunner Routines { get; } = new();
 
-    /// <summary>The created layout components, in creation order, for the frame's layout pass.</summary>
-    internal List<Ui.CanvasLayout> CanvasLayouts { get; } = [];
-
     public SceneObject AddRoot(SceneObject root)
     {
         if (root.Parent is not null)
@@ -80,15 +77,6 @@ public sealed class Scene
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             Collect(children[i], into);
-    }
-
-    /// <summary>Lets every shown layout component place its interface for the canvas shape, if that changed.</summary>
-    internal void LayOutForCanvas()
-    {
-        // Index loop: a layout may show an object whose layout component is created (and added) meanwhile.
-        for (var i = 0; i < CanvasLayouts.Count; i++)
-            if (CanvasLayouts[i] is { IsActiveAndEnabled: true } layout && !layout.SceneObject.IsDestroyed)
-                layout.LayOutIfChanged();
     }
 
     internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);

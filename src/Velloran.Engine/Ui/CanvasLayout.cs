@@ -22,17 +22,14 @@ public abstract class CanvasLayout : Component
     /// <summary>Asks for a new layout before the next drawing (for example after the content changed).</summary>
     public void Invalidate() => laidOutFor = -1;
 
-    /// <summary>Lays out now if the shape changed since the last layout; the frame's layout pass calls it.</summary>
-    public void LayOutIfChanged()
+    /// <summary>Lays out now if the shape changed since the last layout; true if it did. The frame's layout pass calls it.</summary>
+    public bool LayOutIfChanged()
     {
         var canvas = Engine.Canvas;
         if (laidOutFor == canvas.Version)
-            return;
+            return false;
         laidOutFor = canvas.Version;
         LayOut(canvas);
+        return true;
     }
-
-    protected internal sealed override void OnCreate() => SceneObject.Scene!.CanvasLayouts.Add(this);
-
-    protected internal sealed override void OnDestroy() => SceneObject.Scene?.CanvasLayouts.Remove(this);
 }
