@@ -13,7 +13,8 @@ namespace Velloran.Engine.Hosting;
 /// events (button presses and clicks, scroll drags, the wheel and pinch); the fixed physics steps that are due (each: every
 /// component's physics step, the worlds' steps, their trigger callbacks); first-run steps; per-frame
 /// steps in scene order; routines; removal of destroyed objects; the layout pass (each shown
-/// <see cref="CanvasLayout"/> whose canvas shape changed lays out); drawing. The frame time is not capped;
+/// <see cref="CanvasLayout"/> whose canvas shape changed lays out); the art of what is now shown held
+/// (decoding on the pool) and the rest let go (<see cref="SceneArt"/>); drawing. The frame time is not capped;
 /// the physics catch-up is, at a third of a second per frame.
 /// </summary>
 public sealed class GameLoop
@@ -24,6 +25,7 @@ public sealed class GameLoop
     private readonly List<CanvasLayout> layouts = [];
     private readonly UiEventSystem ui;
     private readonly SceneRenderer renderer = new();
+    private readonly SceneArt art = new();
     private double physicsDebt;
 
     public GameLoop(Scene scene)
@@ -76,6 +78,9 @@ public sealed class GameLoop
         Scene.Routines.ResumeAll(ctx.Clock.Time);
         Scene.RemoveDestroyed();
         ctx.Audio.Update();
+        // Layouts first: one may show objects whose art must be held.
+        LayOutForCanvas();
+        art.Update(Scene);
         Draw();
     }
 
