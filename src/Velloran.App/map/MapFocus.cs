@@ -18,7 +18,7 @@ public sealed class MapFocus : Component
     public MapOutline outline = null!;
     public SceneObject caption = null!;
     public TextElement captionText = null!;
-    public Venue venue = Venue.Empty;
+    public VenuePlan venue = VenuePlan.Empty;
 
     /// <summary>Shows a floor's plan (1 to 4) and lights its button.</summary>
     public Action<int>? showFloor;

@@ -90,7 +90,7 @@ internal static class MapScene
         graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
 
         var script = root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
-        var venue = Venue.Load(engine.Resources, engine.Log);
+        var venue = VenuePlan.Load(engine.Resources, engine.Log);
         var focus = root.AddComponent(new MapFocus
         {
             map = script,

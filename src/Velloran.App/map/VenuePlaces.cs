@@ -8,7 +8,7 @@ namespace Quillmoor.Velloran;
 /// punctuation and spaces ignored ("Main hall" is "MAIN HALL", "cafe" is "Café"). A place that names no
 /// room gets one log line, the first time it is asked about.
 /// </summary>
-public sealed class VenuePlaces(Venue venue, DebugLog log)
+public sealed class VenuePlaces(VenuePlan venue, DebugLog log)
 {
     /// <summary>The search's folding (case, accents) and punctuation and spaces as well.</summary>
     public const CompareOptions Folding = ProgrammeSearch.Options | CompareOptions.IgnoreSymbols;
@@ -16,7 +16,7 @@ public sealed class VenuePlaces(Venue venue, DebugLog log)
     private static readonly CompareInfo compare = CultureInfo.InvariantCulture.CompareInfo;
     private readonly Dictionary<string, VenueRoom?> known = [];
 
-    public Venue Venue { get; } = venue;
+    public VenuePlan VenuePlan { get; } = venue;
 
     /// <summary>The room the place names, or null for an empty place or one that names no room.</summary>
     public VenueRoom? RoomOf(string? place)
@@ -25,7 +25,7 @@ public sealed class VenuePlaces(Venue venue, DebugLog log)
             return null;
         if (known.TryGetValue(place, out var room))
             return room;
-        room = Venue.Rooms.FirstOrDefault(r => Same(r.Name, place) || r.Aliases.Any(a => Same(a, place)));
+        room = VenuePlan.Rooms.FirstOrDefault(r => Same(r.Name, place) || r.Aliases.Any(a => Same(a, place)));
         known[place] = room;
         if (room is null)
             log.Log($"Map: the place \"{place}\" names no room of the venue; it is shown without a map link.");

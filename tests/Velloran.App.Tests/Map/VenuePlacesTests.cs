@@ -8,7 +8,7 @@ namespace Velloran.App.Tests.Map;
 public sealed class VenuePlacesTests
 {
     private static readonly ShellHost app = new();
-    private static VenuePlaces Places(DebugLog log) => new(Venue.Load(app.Host.Context.Resources, log), log);
+    private static VenuePlaces Places(DebugLog log) => new(VenuePlan.Load(app.Host.Context.Resources, log), log);
 
     [Theory]
     [InlineData("ARCADE HALL", "ARCADE HALL")]
@@ -66,7 +66,7 @@ public sealed class VenuePlacesTests
     [Fact]
     public void The_venue_has_every_floor_rooms_with_outlines_inside_the_plan_and_machines_inside_their_rooms()
     {
-        var venue = Venue.Load(app.Host.Context.Resources, new DebugLog());
+        var venue = VenuePlan.Load(app.Host.Context.Resources, new DebugLog());
         Assert.Equal([1, 2, 3, 4], venue.Rooms.Select(r => r.Floor).Distinct().Order());
         Assert.Equal(60, venue.Machines.Count(m => m.Room == "ARCADE HALL"));
         Assert.Contains(venue.Machines, m => m.Kind == "VR");
@@ -85,7 +85,7 @@ public sealed class VenuePlacesTests
     public void Room_names_are_at_least_12_window_pixels_high_at_the_starting_zoom_of_the_default_window()
     {
         var map = new MapHost();
-        var venue = Venue.Load(map.App.Host.Context.Resources, new DebugLog());
+        var venue = VenuePlan.Load(map.App.Host.Context.Resources, new DebugLog());
         var windowPerPlanUnit = map.Plan.SizeDelta.X / venue.PlanSize.X * Velloran.Engine.Core.CanvasFrame.For(map.App.Host.Context.Screen).Scale;
         Assert.Equal(540, map.App.Host.Context.Screen.Width);
         Assert.All(venue.Rooms, r => Assert.True(r.LabelSize * windowPerPlanUnit >= 12, $"{r.Name}: {r.LabelSize * windowPerPlanUnit:F1} px"));
@@ -95,8 +95,8 @@ public sealed class VenuePlacesTests
     public void Broken_venue_data_gives_an_empty_venue_and_a_warning()
     {
         var log = new DebugLog();
-        var venue = Venue.Parse("{\"plan\": {\"width\": 1440}}", log);
+        var venue = VenuePlan.Parse("{\"plan\": {\"width\": 1440}}", log);
         Assert.Empty(venue.Rooms);
-        Assert.Single(log.Recent, l => l.StartsWith("Warning: Venue data", StringComparison.Ordinal));
+        Assert.Single(log.Recent, l => l.StartsWith("Warning: VenuePlan data", StringComparison.Ordinal));
     }
 }

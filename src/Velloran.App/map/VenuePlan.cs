@@ -11,13 +11,13 @@ namespace Quillmoor.Velloran;
 /// plan's size in plan units, the rooms and the machines. A missing or broken file gives an empty venue
 /// and one warning line: the map still shows, with nothing to find or link to.
 /// </summary>
-public sealed class Venue
+public sealed class VenuePlan
 {
     public const string AssetPath = "data/venue.json";
 
-    public static readonly Venue Empty = new(new Vector2(1440, 1920), [], []);
+    public static readonly VenuePlan Empty = new(new Vector2(1440, 1920), [], []);
 
-    public Venue(Vector2 planSize, IReadOnlyList<VenueRoom> rooms, IReadOnlyList<VenueMachine> machines)
+    public VenuePlan(Vector2 planSize, IReadOnlyList<VenueRoom> rooms, IReadOnlyList<VenueMachine> machines)
     {
         PlanSize = planSize;
         Rooms = rooms;
@@ -29,13 +29,13 @@ public sealed class Venue
     public IReadOnlyList<VenueRoom> Rooms { get; }
     public IReadOnlyList<VenueMachine> Machines { get; }
 
-    public static Venue Load(ResourceStore resources, DebugLog log)
+    public static VenuePlan Load(ResourceStore resources, DebugLog log)
     {
         var text = resources.ReadText(AssetPath);
         return text is null ? Empty : Parse(text, log);
     }
 
-    public static Venue Parse(string json, DebugLog log)
+    public static VenuePlan Parse(string json, DebugLog log)
     {
         try
         {
@@ -54,11 +54,11 @@ public sealed class Venue
             foreach (var m in root.GetProperty("machines").EnumerateArray())
                 machines.Add(new VenueMachine(m.GetProperty("name").GetString() ?? "", m.GetProperty("kind").GetString() ?? "",
                     m.GetProperty("floor").GetInt32(), m.GetProperty("room").GetString() ?? "", Box(m.GetProperty("body"))));
-            return new Venue(size, rooms, machines);
+            return new VenuePlan(size, rooms, machines);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
-            log.Warning($"Venue data '{AssetPath}' cannot be read ({e.Message}); the map has no rooms to find.");
+            log.Warning($"VenuePlan data '{AssetPath}' cannot be read ({e.Message}); the map has no rooms to find.");
             return Empty;
         }
     }
