@@ -6,15 +6,17 @@ namespace Velloran.LeaderboardService.Api;
 /// <summary>
 /// The connections the service holds, at most <see cref="ServiceSettings.MaxConnections"/> in all and
 /// <see cref="ServiceSettings.ConnectionsPerClient"/> from one address (a trusted proxy excepted). A connection
-/// over its address's cap is closed at once. At the overall cap a new connection closes the one that has waited
-/// longest without a request in progress (idle since it opened or since its last answer), so a flood of idle or
-/// half-open connections cannot lock other clients out; only when every connection is busy is the new one closed.
+/// over its address's cap is closed at once. At the overall cap a new connection closes another to make room:
+/// the oldest of those that never finished sending a request (idle or half-open), else the one idle longest
+/// since its last answer, so a flood of idle or half-open connections cannot lock other clients out nor close
+/// a client's kept connection; only when every connection has a request in progress is the new one closed.
 /// </summary>
 public sealed class OpenConnections(ServiceSettings settings, ClientFaults faults)
 {
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, int> perClient = [];
     private readonly Dictionary<string, Entry> byId = [];
+    private readonly LinkedList<Entry> unserved = new();
     private readonly LinkedList<Entry> idle = new();
     private int count;
 
@@ -62,8 +64,7 @@ public sealed class OpenConnections(ServiceSettings settings, ClientFaults fault
             if (!byId.TryGetValue(connectionId, out var entry))
                 return;
             entry.Busy++;
-            if (entry.Node is { } node)
-                idle.Remove(node);
+            entry.Node?.List?.Remove(entry.Node);
             entry.Node = null;
         }
     }
@@ -93,13 +94,13 @@ public sealed class OpenConnections(ServiceSettings settings, ClientFaults fault
             Entry? evicted = null;
             if (count >= settings.MaxConnections)
             {
-                if (idle.First is not { } oldest)
+                if ((unserved.First ?? idle.First) is not { } oldest)
                 {
                     faults.Note("connection over the cap (all connections busy)");
                     return (false, null);
                 }
                 evicted = oldest.Value;
-                idle.RemoveFirst();
+                oldest.List!.Remove(oldest);
                 evicted.Node = null;
                 evicted.Evicted = true;
                 count--;
@@ -107,7 +108,7 @@ public sealed class OpenConnections(ServiceSettings settings, ClientFaults fault
             perClient[client] = fromClient + 1;
             count++;
             byId[entry.Connection.ConnectionId] = entry;
-            entry.Node = idle.AddLast(entry);
+            entry.Node = unserved.AddLast(entry);
             return (true, evicted);
         }
     }
@@ -116,8 +117,7 @@ public sealed class OpenConnections(ServiceSettings settings, ClientFaults fault
     {
         lock (gate)
         {
-            if (entry.Node is { } node)
-                idle.Remove(node);
+            entry.Node?.List?.Remove(entry.Node);
             byId.Remove(entry.Connection.ConnectionId);
             if (!entry.Evicted)
                 count--;
