@@ -11,6 +11,8 @@ using Velloran.PostgresSupport;
 // top-ten read timed as the table grows. "flood" first runs the connection flood instead.
 if (args is ["flood", .. var floodArgs])
     return await ConnectionFlood.RunAsync(floodArgs);
+if (args is ["flood-worker", .. var workerArgs])
+    return await FloodWorker.RunAsync(workerArgs);
 
 var options = LoadOptions.Parse(args);
 const string Board = "velloran.bowling.highscores";
