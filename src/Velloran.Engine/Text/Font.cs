@@ -12,7 +12,11 @@ public sealed class Font
 {
     internal const float ReferenceSize = 64f;
     private static readonly int[] AtlasSizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
-    private static Font? system;
+    // One system font for the process, made once even when scenes on several threads ask at the same time.
+    private static readonly Lazy<Font> system = new(() => new Font("system",
+        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+        ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
+        ?? SKTypeface.Default));
 
     private readonly Dictionary<char, float> advances = [];
     private readonly Lazy<FontAtlas>[] atlases = new Lazy<FontAtlas>[AtlasSizes.Length];
@@ -51,10 +55,7 @@ public sealed class Font
     }
 
     /// <summary>The system's sans-serif font, or the drawing library's default typeface.</summary>
-    public static Font System => system ??= new Font("system",
-        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
-        ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
-        ?? SKTypeface.Default);
+    public static Font System => system.Value;
 
     public float Ascent(float size) => ascent * size / ReferenceSize;
     public float LineHeight(float size) => (ascent + descent + leading) * size / ReferenceSize;

@@ -71,7 +71,7 @@ internal sealed class ListsHost
     public void OpenSchedule()
     {
         Schedule.OpenMoreGames();
-        RunUntilLoaded(Schedule.moreGamesScrollbar, () => ScheduleScript.moreGames);
+        RunUntilLoaded(Schedule.moreGamesScrollbar, () => Schedule.moreGames);
     }
 
     public void RunUntilLoaded(SceneObject scrollbar, Func<List<SceneObject>> rows)

@@ -20,7 +20,7 @@ public sealed class ScheduleTests
         app.Globals.saturdayDB = ListsHost.Day(3, "sat");
         app.OpenSchedule();
         Assert.Equal(dayText, app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
-        Assert.Equal(whichDay == 1 ? 3 : 2, ScheduleScript.moreGames.Count);
+        Assert.Equal(whichDay == 1 ? 3 : 2, app.Schedule.moreGames.Count);
         SceneObject[] buttons = [app.Schedule.day1Button, app.Schedule.day2Button, app.Schedule.day3Button];
         for (var i = 0; i < 3; i++)
         {
@@ -38,7 +38,7 @@ public sealed class ScheduleTests
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(4);
         app.OpenSchedule();
-        var rows = ScheduleScript.moreGames;
+        var rows = app.Schedule.moreGames;
         Color[] backgrounds = [new(0.70980394f, 0.1882353f, 0.88235295f), new(0.9764706f, 0.28627452f, 0.29803923f), new(0.9882353f, 0.75686276f, 0.16078432f), new(0.9764706f, 0.28627452f, 0.29803923f)];
         Color[] texts = [Color.White, Color.White, Color.Black, Color.White];
         for (var x = 0; x < 4; x++)
@@ -57,8 +57,8 @@ public sealed class ScheduleTests
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day([null, null, "Only a name", null], ["9:00", "10:00", null, "Foyer"]);
         app.OpenSchedule();
-        Assert.Equal(["Only a name", " - ", ""], ListsHost.Texts(ScheduleScript.moreGames[0]));
-        Assert.Equal(["", "9:00 - 10:00", "Foyer"], ListsHost.Texts(ScheduleScript.moreGames[1]));
+        Assert.Equal(["Only a name", " - ", ""], ListsHost.Texts(app.Schedule.moreGames[0]));
+        Assert.Equal(["", "9:00 - 10:00", "Foyer"], ListsHost.Texts(app.Schedule.moreGames[1]));
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class ScheduleTests
         Assert.True(schedule.moreGamesStatus.ActiveSelf);
         Assert.Equal("Loading...", schedule.moreGamesStatusText.GetRequiredComponent<TextElement>().Text);
 
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 1, 200));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 1, 200));
         var firstRowFrame = app.Host.Context.Clock.FrameCount;
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 12, 200));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 12, 200));
         Assert.Equal(11, app.Host.Context.Clock.FrameCount - firstRowFrame);
         Assert.True(app.Host.RunUntil(() => !schedule.moreGamesStatus.ActiveSelf, 5));
         Assert.Equal(new Vector2(0, -960), content.OffsetMin);
@@ -97,13 +97,13 @@ public sealed class ScheduleTests
         app.Globals.fridayDB = ListsHost.Day(9, "fri");
         app.Globals.sundayDB = ListsHost.Day(5, "sun");
         app.Schedule.OpenMoreGames();
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 4, 300));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 4, 300));
         app.Host.Click(app.Schedule.day3Button);
-        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => ScheduleScript.moreGames);
+        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => app.Schedule.moreGames);
         app.Host.RunSeconds(3);
 
-        Assert.Equal(5, ScheduleScript.moreGames.Count);
-        Assert.All(ScheduleScript.moreGames, r => Assert.StartsWith("sun", ListsHost.Texts(r)[0], StringComparison.Ordinal));
+        Assert.Equal(5, app.Schedule.moreGames.Count);
+        Assert.All(app.Schedule.moreGames, r => Assert.StartsWith("sun", ListsHost.Texts(r)[0], StringComparison.Ordinal));
         var content = app.Schedule.moreGamesHolderContent;
         Assert.Equal(5, content.Children.Count);
         Assert.Equal("Sunday 11/24", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
@@ -117,8 +117,8 @@ public sealed class ScheduleTests
         app.OpenSchedule();
         app.Schedule.LoadDay(7);
         app.Host.RunSeconds(2.2);
-        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => ScheduleScript.moreGames);
-        Assert.Empty(ScheduleScript.moreGames);
+        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => app.Schedule.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Equal("Friday 11/22", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
         Assert.Equal(Vector2.Zero, app.Schedule.moreGamesHolderContent.GetRequiredComponent<LayoutRect>().OffsetMin);
         Assert.False(app.Schedule.moreGamesStatus.ActiveSelf);
@@ -130,12 +130,12 @@ public sealed class ScheduleTests
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(10);
         app.Schedule.OpenMoreGames();
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 3, 300));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 3, 300));
         app.Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Assert.False(app.Schedule.SceneObject.ActiveSelf);
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         app.Host.RunSeconds(1);
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Empty(app.Schedule.moreGamesHolderContent.Children);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
     }
@@ -149,14 +149,14 @@ public sealed class ScheduleTests
         Assert.True(button.GetRequiredComponent<Button>().Interactable);
         app.Host.Click(button);
         Assert.True(app.Host.RunUntil(() => app.Schedule.SceneObject.ActiveSelf, 120));
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 3, 400));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 3, 400));
         app.Host.RunFrames(5);
         Assert.True(app.Menu.scheduleNavBar!.ActiveInHierarchy);
         Assert.False(app.Menu.mainMenu.ActiveSelf);
 
         app.Menu.BackButtonPressed();
         Assert.True(app.Host.RunUntil(() => !app.Schedule.SceneObject.ActiveSelf, 120));
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
     }
 }

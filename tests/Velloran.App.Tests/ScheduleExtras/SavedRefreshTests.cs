@@ -30,7 +30,7 @@ public sealed class SavedRefreshTests
         Assert.Equal("pulled sponsor 3", app.Globals.sponsorsDB![2].SponsorName);
         app.OpenSchedule();
         Assert.Equal(FreshnessLine.TextFor(null, new DateOnly(2026, 1, 1), CultureInfo.CurrentCulture), Freshness(app));
-        Assert.Equal(["pulled friday 1", "pulled friday 2", "pulled friday 3"], ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0]));
+        Assert.Equal(["pulled friday 1", "pulled friday 2", "pulled friday 3"], app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0]));
     }
 
     [Theory]

@@ -37,8 +37,11 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     public Sprite? moregames_loading_Sprite;
     public Sprite? moregames_error_Sprite;
 
-    /// <summary>The rows now in the list, in the order they were built (one list for the class).</summary>
-    public static List<SceneObject> moreGames = [];
+    /// <summary>
+    /// The rows now in the list, in the order they were built. The list lives on the screen's one instance
+    /// per scene, so two scenes in one process (tests, benchmarks) never share rows.
+    /// </summary>
+    public List<SceneObject> moreGames = [];
 
     public static readonly Color ChosenDayColor = new(0, 0.20392157f, 0.40784314f, 1);
     public static readonly Color OtherDayColor = new(1, 0.7607843f, 0.05490196f, 1);
