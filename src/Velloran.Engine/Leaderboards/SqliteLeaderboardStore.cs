@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Velloran.Engine.Leaderboards.Services;
 
 namespace Velloran.Engine.Leaderboards;
 
@@ -10,14 +9,15 @@ namespace Velloran.Engine.Leaderboards;
 /// </summary>
 internal sealed class SqliteLeaderboardStore(string folder)
 {
+    public const string FileName = "leaderboard.db";
     public const string FallbackFileName = "leaderboard-local.db";
 
-    private readonly SqliteLeaderboardDatabase primary = new(Path.Combine(folder, SqliteLeaderboard.FileName));
+    private readonly SqliteLeaderboardDatabase primary = new(Path.Combine(folder, FileName));
     private readonly SqliteLeaderboardDatabase fallback = new(Path.Combine(folder, FallbackFileName));
     private bool linkNoticed;
 
     /// <summary>The file the last operation used.</summary>
-    public string CurrentPath { get; private set; } = Path.Combine(folder, SqliteLeaderboard.FileName);
+    public string CurrentPath { get; private set; } = Path.Combine(folder, FileName);
 
     public StoreAnswer<bool> Insert(IReadOnlyList<ScoreReport> reports) =>
         Run(database =>
@@ -38,7 +38,7 @@ internal sealed class SqliteLeaderboardStore(string folder)
         {
             var database = Choose(ref notice);
             if (database is null)
-                return new(failed, $"{SqliteLeaderboard.FileName} and {FallbackFileName} are both symbolic links; neither is opened", notice);
+                return new(failed, $"{FileName} and {FallbackFileName} are both symbolic links; neither is opened", notice);
             Directory.CreateDirectory(folder);
             return new(operation(database), null, notice);
         }
@@ -58,7 +58,7 @@ internal sealed class SqliteLeaderboardStore(string folder)
         if (!linkNoticed)
         {
             linkNoticed = true;
-            notice = $"{SqliteLeaderboard.FileName} is a symbolic link; it is left alone and scores are kept in {FallbackFileName} beside it.";
+            notice = $"{FileName} is a symbolic link; it is left alone and scores are kept in {FallbackFileName} beside it.";
         }
         CurrentPath = fallback.Path;
         return IsLink(fallback.Path) ? null : fallback;
