@@ -56,7 +56,7 @@ internal sealed class ServiceProcess : IAsyncDisposable
             catch (HttpRequestException)
             {
             }
-            await Task.Delay(200);
+            await Task.Delay(TimeSpan.FromMilliseconds(200), TimeProvider.System);
         }
         await service.DisposeAsync();
         throw new TimeoutException("the service did not answer its health check within 30 s");

@@ -30,6 +30,7 @@ internal static class DesktopApp
             automation = AutomationOptions.Parse(args, out var settingArgs);
             script = automation.InputFile is { } file ? InputScript.Load(file) : null;
             settings = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), settingArgs);
+            settings.RefuseUnknown(KnownSettings.All);
             desktop = DesktopSettings.Read(settings);
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);

@@ -9,11 +9,17 @@ namespace Velloran.Desktop;
 /// </summary>
 internal sealed record DesktopSettings(int Width, int Height, bool Fullscreen, bool TouchEmulation, string DataFolder, Uri? LeaderboardService)
 {
+    public const string WidthKey = "Window:Width";
+    public const string HeightKey = "Window:Height";
+    public const string FullscreenKey = "Window:Fullscreen";
+    public const string TouchEmulationKey = "Input:TouchEmulation";
+    public const string DataFolderKey = "Storage:DataFolder";
+
     public static DesktopSettings Read(SettingsStore settings) => new(
-        settings.GetInt("Window:Width", 540, min: 180, max: 16384),
-        settings.GetInt("Window:Height", 960, min: 320, max: 16384),
-        settings.GetBool("Window:Fullscreen", false),
-        settings.GetBool("Input:TouchEmulation", true),
-        settings.GetString("Storage:DataFolder") ?? Engine.Storage.DataFolder.DefaultPath(),
+        settings.GetInt(WidthKey, 540, min: 180, max: 16384),
+        settings.GetInt(HeightKey, 960, min: 320, max: 16384),
+        settings.GetBool(FullscreenKey, false),
+        settings.GetBool(TouchEmulationKey, true),
+        settings.GetString(DataFolderKey) ?? Engine.Storage.DataFolder.DefaultPath(),
         settings.GetString(RemoteLeaderboard.ServiceSetting) is null ? null : settings.GetHttpAddress(RemoteLeaderboard.ServiceSetting, ""));
 }

@@ -48,6 +48,15 @@ internal sealed class SheetServer : IAsyncDisposable
         await ctx.Response.WriteAsync(body);
     };
 
+    /// <summary>Holds a request open without answering until the client gives up on it or the server stops.</summary>
+    public static Task UntilAbortedAsync(HttpContext ctx)
+    {
+        var aborted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var registration = ctx.RequestAborted.Register(static s => ((TaskCompletionSource)s!).TrySetResult(), aborted);
+        ctx.Response.RegisterForDispose(registration);
+        return aborted.Task;
+    }
+
     public async ValueTask DisposeAsync()
     {
         if (stopped)

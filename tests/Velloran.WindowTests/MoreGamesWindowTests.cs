@@ -48,7 +48,7 @@ public sealed class MoreGamesWindowTests
         Assert.Equal(14, shown.AppMode);
         var screen = shown.Component("MoreGamesScript");
         Assert.Equal(2, screen.GetProperty("moreGames").GetProperty("count").GetInt32());
-        Assert.False(shown.Object("MoreGamesPanel/MoreGamesBackground/MoreGamesStatus").GetProperty("activeSelf").GetBoolean());
+        Assert.False(shown.Object("MoreGamesPanel/MoreGamesBody/MoreGamesBackground/MoreGamesStatus").GetProperty("activeSelf").GetBoolean());
         Assert.True(File.Exists(Path.Combine(dir, "shown.png")));
 
         var closed = DumpFile.Load(Path.Combine(dir, "closed.json"));

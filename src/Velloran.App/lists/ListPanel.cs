@@ -68,6 +68,12 @@ public static class ListPanel
     /// <summary>The schedule content's lower-left offset for n rows: rows past the seventh extend it downwards.</summary>
     public static Vector2 ScheduleContentOffsetMin(int n) => n >= 8 ? new Vector2(0, -ScheduleRowHeight * (n - ScheduleRowsInView)) : Vector2.Zero;
 
+    /// <summary>
+    /// The content's lower-left offset for n rows of a full day's row height each, however few: a short list
+    /// leaves the view's bottom empty instead of stretching its rows.
+    /// </summary>
+    public static Vector2 FixedRowsContentOffsetMin(int n) => new(0, -ScheduleRowHeight * (n - ScheduleRowsInView));
+
     /// <summary>The sponsors content's lower-left offset for n rows.</summary>
     public static Vector2 SponsorsContentOffsetMin(int n) => new(0, -SponsorRowHeight * n);
 

@@ -24,4 +24,15 @@ public static class EventDays
             throw new SettingException(SettingKey, $"{day:yyyy-MM-dd} is a {day.DayOfWeek}; the event's first day is a Friday.");
         return day;
     }
+
+    /// <summary>The event day (0 Friday, 1 Saturday, 2 Sunday) the local date falls on, or -1 outside the event.</summary>
+    public static int DayIndex(DateTime localNow, DateOnly firstDay)
+    {
+        var day = DateOnly.FromDateTime(localNow).DayNumber - firstDay.DayNumber;
+        return day is >= 0 and <= 2 ? day : -1;
+    }
+
+    /// <summary>A day's header text from the event's dates: "Friday 11/22" for the default Friday.</summary>
+    public static string DayText(DateOnly firstDay, int day) =>
+        firstDay.AddDays(day).ToString("dddd M/d", CultureInfo.InvariantCulture);
 }

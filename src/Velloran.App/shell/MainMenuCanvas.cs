@@ -45,7 +45,7 @@ internal static class MainMenuCanvas
         menu.blinkObject = blink;
 
         menu.scheduleNavBar = SceneKit.Fill("ScheduleNavBar", canvas, active: false);
-        BuildTopBar(canvas, menu);
+        menu.topBar = TopBar.Build(canvas, ("TopBar", "BackButton"), menu.BackButtonPressed, active: false);
 
         var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0, 1), new Vector2(390, -100), new Vector2(300, 90), active: false);
         SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
@@ -80,16 +80,5 @@ internal static class MainMenuCanvas
         var mute = SceneKit.Ui("MuteButton", page, new Vector2(1, 1), new Vector2(-100, -90), new Vector2(140, 140));
         var button = SceneKit.Button(mute, menu.volumeButton_On, null, menu.MuteButtonPressed);
         menu.volumeButton_Sprite = (ImageElement)button.TargetGraphic!;
-    }
-
-    private static void BuildTopBar(SceneObject canvas, MainMenuScript menu)
-    {
-        var engine = canvas.Scene!.Context;
-        var bar = SceneKit.Ui("TopBar", canvas, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1080, 200), active: false);
-        SceneKit.Image(bar, SceneKit.Sprite(engine, "sprites/shell/top_bar.png"), SceneKit.Night, raycast: true);
-        var back = SceneKit.Ui("BackButton", bar, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(200, 150));
-        SceneKit.Button(back, SceneKit.Sprite(engine, "sprites/shell/back_button.png"),
-            SceneKit.Sprite(engine, "sprites/shell/back_button_pressed.png"), menu.BackButtonPressed, SceneKit.Orange);
-        menu.topBar = bar;
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class HttpFetcher
     /// <summary>
     /// Sends the GET and follows redirects by hand: each target must be http or https, and either https or
     /// the origin first asked; a target seen before is a loop. Gives the final answer and its address, or
-    /// no answer and why the redirect was refused.
+    /// no answer and why: the redirect was refused, or the hop that failed said with its own server.
     /// </summary>
     private async Task<(HttpResponseMessage? Response, Uri? Address, string? Refusal)> GetFollowingRedirectsAsync(Uri first, CancellationToken cancel)
     {
@@ -16,7 +16,15 @@ public sealed partial class HttpFetcher
         var current = first;
         for (var hop = 0; ; hop++)
         {
-            var response = await client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            HttpResponseMessage response;
+            try
+            {
+                response = await client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                return (null, null, FetchFault.Describe(e, current));
+            }
             if (!IsRedirect((int)response.StatusCode) || response.Headers.Location is not { } location)
                 return (response, current, null);
             response.Dispose();

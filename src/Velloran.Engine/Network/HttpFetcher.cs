@@ -15,16 +15,14 @@ public sealed partial class HttpFetcher
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
     public const long DefaultMaxBytes = 8L * 1024 * 1024;
 
-    private readonly MainThreadQueue mainThread;
     private readonly HttpClient client;
     private readonly TimeSpan timeout;
     private readonly long maxBytes;
-    private int inFlight;
-    private TaskCompletionSource posted = NewSignal();
+    private readonly BackgroundWork work;
 
     internal HttpFetcher(MainThreadQueue mainThread, TimeSpan? timeout, long? maxBytes)
     {
-        this.mainThread = mainThread;
+        work = new BackgroundWork(mainThread);
         this.timeout = timeout ?? DefaultTimeout;
         this.maxBytes = maxBytes ?? DefaultMaxBytes;
         client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false })
@@ -39,7 +37,7 @@ public sealed partial class HttpFetcher
     public TimeSpan RequestTimeout => timeout;
 
     /// <summary>Requests whose answer has not yet been posted to the main thread.</summary>
-    public int InFlightCount => Volatile.Read(ref inFlight);
+    public int InFlightCount => work.InFlightCount;
 
     public HttpRequest Get(string address)
     {
@@ -49,41 +47,26 @@ public sealed partial class HttpFetcher
             request.Complete(0, null, $"'{SafeAddress.Of(address)}' is not an absolute http or https address");
             return request;
         }
-        Interlocked.Increment(ref inFlight);
-        _ = Task.Run(async () =>
+        work.Run(() => FetchAsync(uri), answer =>
         {
-            var (status, body, error, answered) = await FetchAsync(uri).ConfigureAwait(false);
-            var redirected = answered is not null && answered != uri;
-            // Post first, then count down and signal: whoever sees the signal finds the answer queued.
-            mainThread.Post(() => request.Complete(status, body, error, answered, redirected));
-            Interlocked.Decrement(ref inFlight);
-            Interlocked.Exchange(ref posted, NewSignal()).SetResult();
+            var (status, body, error, answered) = answer;
+            request.Complete(status, body, error, answered, answered is not null && answered != uri);
         });
         return request;
     }
 
-    /// <summary>
-    /// Completes when a request in flight posts its answer to the main thread after this call (at once when
-    /// none is in flight). Hosts and tests use it to wait for the network instead of spinning frames; take
-    /// the task before checking the main-thread queue, so an answer posted in between is not missed.
-    /// </summary>
-    public Task WhenAnyPosted()
-    {
-        var signal = Volatile.Read(ref posted).Task;
-        return InFlightCount == 0 ? Task.CompletedTask : signal;
-    }
-
-    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
-
     private async Task<(int, byte[]?, string?, Uri?)> FetchAsync(Uri uri)
     {
         using var cancel = new CancellationTokenSource(timeout);
+        // The address a fault is said against: the last hop asked, not the first.
+        var at = uri;
         try
         {
             var (response, answered, refusal) = await GetFollowingRedirectsAsync(uri, cancel.Token).ConfigureAwait(false);
             using var _ = response;
             if (response is null)
                 return (0, null, refusal, null);
+            at = answered!;
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > maxBytes)
                 return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit", answered);
@@ -111,7 +94,7 @@ public sealed partial class HttpFetcher
         {
             // Transport faults, broken compression, anything else: the request still ends, so no routine
             // waits on it for ever.
-            return (0, null, FetchFault.Describe(e, uri), null);
+            return (0, null, FetchFault.Describe(e, at), null);
         }
     }
 }

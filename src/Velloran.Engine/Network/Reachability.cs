@@ -14,14 +14,12 @@ public sealed class Reachability
 {
     public static readonly TimeSpan DefaultCheckTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly MainThreadQueue mainThread;
+    private readonly BackgroundWork work;
     private readonly TimeSpan timeout;
-    private int inFlight;
-    private TaskCompletionSource posted = NewSignal();
 
     internal Reachability(MainThreadQueue mainThread, TimeSpan? timeout)
     {
-        this.mainThread = mainThread;
+        work = new BackgroundWork(mainThread);
         this.timeout = timeout ?? DefaultCheckTimeout;
     }
 
@@ -52,32 +50,12 @@ public sealed class Reachability
             check.Complete(false, "no network interface is up");
             return check;
         }
-        Interlocked.Increment(ref inFlight);
-        _ = Task.Run(async () =>
-        {
-            var reason = await ConnectAsync(uri).ConfigureAwait(false);
-            // Post first, then count down and signal: whoever sees the signal finds the answer queued.
-            mainThread.Post(() => check.Complete(reason is null, reason));
-            Interlocked.Decrement(ref inFlight);
-            Interlocked.Exchange(ref posted, NewSignal()).SetResult();
-        });
+        work.Run(() => ConnectAsync(uri), reason => check.Complete(reason is null, reason));
         return check;
     }
 
     /// <summary>Checks whose answer has not yet been posted to the main thread.</summary>
-    public int InFlightCount => Volatile.Read(ref inFlight);
-
-    /// <summary>
-    /// Completes when a check in flight posts its answer after this call (at once when none is in flight),
-    /// so hosts and tests wait for the network instead of spinning frames.
-    /// </summary>
-    public Task WhenAnyPosted()
-    {
-        var signal = Volatile.Read(ref posted).Task;
-        return InFlightCount == 0 ? Task.CompletedTask : signal;
-    }
-
-    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+    public int InFlightCount => work.InFlightCount;
 
     private async Task<string?> ConnectAsync(Uri uri)
     {

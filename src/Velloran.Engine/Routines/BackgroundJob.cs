@@ -24,26 +24,23 @@ public sealed class BackgroundJob<T> : IRequest
         ArgumentNullException.ThrowIfNull(mainThread);
         ArgumentNullException.ThrowIfNull(work);
         var job = new BackgroundJob<T>();
-        mainThread.JobStarted();
-        _ = Task.Run(() =>
+        new BackgroundWork(mainThread).Run(() => Attempt(work), outcome =>
         {
-            T? result = default;
-            string? error = null;
-            try
-            {
-                result = work();
-            }
-            catch (Exception e)
-            {
-                error = e.Message;
-            }
-            mainThread.PostJobResult(() =>
-            {
-                job.Result = result;
-                job.Error = error;
-                job.IsDone = true;
-            });
+            (job.Result, job.Error) = outcome;
+            job.IsDone = true;
         });
         return job;
+    }
+
+    private static (T? Result, string? Error) Attempt(Func<T> work)
+    {
+        try
+        {
+            return (work(), null);
+        }
+        catch (Exception e)
+        {
+            return (default, e.Message);
+        }
     }
 }

@@ -24,6 +24,7 @@ public sealed class EngineContext
         Log = options.Log ?? new DebugLog(TextWriter.Null);
         Settings = options.Settings ?? SettingsStore.FromValues([]);
         Clock = new Clock(options.LocalNow ?? (static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        Time = options.Time ?? TimeProvider.System;
         InputSource = options.InputSource ?? new ScriptedInputSource();
         Random = new RandomSource(options.RandomSeed);
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice(), Clock, Log);
@@ -38,6 +39,9 @@ public sealed class EngineContext
     }
 
     public Clock Clock { get; }
+
+    /// <summary>Real time, for pauses that must pass however the frames go (retries); game time is <see cref="Clock"/>.</summary>
+    public TimeProvider Time { get; }
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; }
     public ScreenInfo Screen { get; } = new();

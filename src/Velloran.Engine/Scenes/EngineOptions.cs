@@ -15,6 +15,9 @@ public sealed record EngineOptions
     public IInputSource? InputSource { get; init; }
     public IAudioDevice? AudioDevice { get; init; }
     public Func<DateTime>? LocalNow { get; init; }
+
+    /// <summary>Real time for pauses between tries (retries, back-off); the system's when none. Tests give a fake one.</summary>
+    public TimeProvider? Time { get; init; }
     public int? RandomSeed { get; init; }
     public string? AssetsFolder { get; init; }
     public string? DataFolder { get; init; }

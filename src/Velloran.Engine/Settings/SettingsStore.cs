@@ -9,9 +9,16 @@ namespace Velloran.Engine.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>The prefix of the environment variables that carry settings (<c>VELLORAN__Section__Key</c>).</summary>
+    public const string EnvironmentPrefix = "VELLORAN__";
+
     private readonly IConfiguration configuration;
+    private readonly string? fileName;
 
     public SettingsStore(IConfiguration configuration) => this.configuration = configuration;
+
+    private SettingsStore(IConfiguration configuration, string? fileName)
+        : this(configuration) => this.fileName = fileName;
 
     /// <summary>Settings from the given values only, for tests and headless runs.</summary>
     public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
@@ -39,11 +46,21 @@ public sealed class SettingsStore
             SettingsFileShape.Check(jsonPath, json);
             builder.AddJsonStream(new MemoryStream(json));
         }
-        builder.AddEnvironmentVariables("VELLORAN__");
+        builder.AddEnvironmentVariables(EnvironmentPrefix);
         builder.AddCommandLine(args);
         var configuration = builder.Build();
         CheckSingleValues(configuration);
-        return new SettingsStore(configuration);
+        return new SettingsStore(configuration, jsonPath is null ? null : Path.GetFileName(jsonPath));
+    }
+
+    /// <summary>
+    /// Throws <see cref="SettingException"/> for a setting name, from any source, that is not one of
+    /// <paramref name="known"/>; its message names the source and the nearest known name.
+    /// </summary>
+    public void RefuseUnknown(IReadOnlyCollection<string> known)
+    {
+        if (configuration is IConfigurationRoot root)
+            UnknownSettings.Check(root, known, fileName);
     }
 
     /// <summary>Throws <see cref="SettingException"/> when the key holds a list or group instead of one value.</summary>

@@ -17,6 +17,9 @@ namespace Velloran.Engine.Sheets;
 /// </summary>
 public sealed class SpreadsheetSource
 {
+    /// <summary>The settings a source reads: the service address, the spreadsheet and the API key.</summary>
+    public static readonly IReadOnlyList<string> SettingNames = [ServiceEndpoint.AddressKey, ServiceEndpoint.SpreadsheetIdKey, ServiceEndpoint.ApiKeyKey];
+
     private readonly Component owner;
     private readonly JsonRowSerializer serializer;
     private readonly DebugLog log;

@@ -2,7 +2,8 @@ namespace Velloran.Engine.Text;
 
 /// <summary>
 /// Breaks text into lines that fit a width (at spaces, and at explicit line breaks), and finds the best-fit
-/// size. Keeps its result until one of its inputs changes, so an unchanged text costs nothing per frame.
+/// size. A wrapped paragraph of several lines is balanced: broken at the narrowest width that still
+/// gives it the same number of lines, so its last line never holds one word where more would go. Keeps its result until one of its inputs changes, so an unchanged text costs nothing per frame.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -29,7 +30,7 @@ internal sealed class TextLayout
         if (!bestFit)
         {
             Size = fontSize;
-            Break(text, font, fontSize, width, wrap);
+            Break(text, font, fontSize, width, wrap, balance: wrap);
             return;
         }
         // The largest whole size that fits; the smallest size when none does.
@@ -46,17 +47,17 @@ internal sealed class TextLayout
                 hi = mid - 1;
         }
         Size = best;
-        Break(text, font, best, width, wrap);
+        Break(text, font, best, width, wrap, balance: wrap);
     }
 
     private bool Fits(string text, Font font, float size, float width, float height, bool wrap, float spacing)
     {
-        var fitsWidth = Break(text, font, size, width, wrap);
+        var fitsWidth = Break(text, font, size, width, wrap, balance: false);
         return fitsWidth && lines.Count * font.LineHeight(size) * spacing <= height + 0.01f;
     }
 
     /// <summary>Fills the lines; false when some line is wider than the width (a word too long to break).</summary>
-    private bool Break(string text, Font font, float size, float width, bool wrap)
+    private bool Break(string text, Font font, float size, float width, bool wrap, bool balance)
     {
         lines.Clear();
         var fits = true;
@@ -66,10 +67,33 @@ internal sealed class TextLayout
             var end = text.IndexOf('\n', start);
             if (end < 0)
                 end = text.Length;
-            fits &= BreakParagraph(text, start, end, font, size, width, wrap);
+            var first = lines.Count;
+            var paragraphFits = BreakParagraph(text, start, end, font, size, width, wrap);
+            if (balance && paragraphFits && lines.Count - first >= 2)
+                Balance(text, start, end, font, size, width, first);
+            fits &= paragraphFits;
             start = end + 1;
         }
         return fits;
+    }
+
+    // Narrows the width by halves (twelve steps: well under a pixel) while the paragraph keeps its
+    // number of lines and every word fits, then breaks it at the narrowest such width.
+    private void Balance(string text, int start, int end, Font font, float size, float width, int first)
+    {
+        var count = lines.Count - first;
+        float lo = 0, hi = width;
+        for (var step = 0; step < 12; step++)
+        {
+            var mid = (lo + hi) / 2;
+            lines.RemoveRange(first, lines.Count - first);
+            if (BreakParagraph(text, start, end, font, size, mid, wrap: true) && lines.Count - first == count)
+                hi = mid;
+            else
+                lo = mid;
+        }
+        lines.RemoveRange(first, lines.Count - first);
+        BreakParagraph(text, start, end, font, size, hi, wrap: true);
     }
 
     private bool BreakParagraph(string text, int start, int end, Font font, float size, float width, bool wrap)

@@ -50,6 +50,9 @@ public sealed class Button : Component, IPointerTarget
 
     public bool AcceptsPointer => true;
 
+    /// <summary>Whether a click does something: a button held for its press and release alone (a flipper) has no click.</summary>
+    public bool HasClickHandlers => Clicked is not null;
+
     protected internal override void OnCreate()
     {
         TargetGraphic ??= GetComponent<Graphic>();

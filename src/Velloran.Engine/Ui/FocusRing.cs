@@ -7,7 +7,8 @@ namespace Velloran.Engine.Ui;
 
 /// <summary>
 /// Keyboard focus for the buttons on screen: Tab and Shift+Tab move a ring over the shown, interactable
-/// buttons in reading order (top to bottom, then left to right), Enter or Space presses the one in the ring.
+/// buttons that a click works (not those held for their press alone, such as a flipper), wholly inside the
+/// canvas, in reading order (top to bottom, then left to right), Enter or Space presses the one in the ring.
 /// While a modal overlay (a canvas with a Back handler) is shown only its buttons take part; a button a mask
 /// clips away (a row scrolled out of view) or outside the canvas is skipped. Any press of the pointer hides
 /// the ring. Put it on an object of a canvas of its own that updates before the others (built first) and
@@ -126,25 +127,29 @@ public sealed class FocusRing : Component
             clip = clip.Intersect(maskRect.CanvasBounds);
         if (clip.Width <= 0 || clip.Height <= 0)
             return;
-        if (o.GetComponent<Button>() is { Enabled: true, Interactable: true } button && o.GetComponent<LayoutRect>() is { } rect)
+        if (o.GetComponent<Button>() is { Enabled: true, Interactable: true, HasClickHandlers: true } button && o.GetComponent<LayoutRect>() is { } rect)
         {
-            var centre = rect.CanvasBounds.Center;
-            if (clip.Contains(centre))
-                buttons.Add((button, centre));
+            var bounds = rect.CanvasBounds;
+            if (clip.Contains(bounds.Center) && Inside(bounds, new RectF(0, 0, Canvas.Width, Canvas.Height)))
+                buttons.Add((button, bounds.Center));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             Gather(children[i], clip);
     }
 
+    private static bool Inside(RectF r, RectF area) =>
+        r.X >= area.X - 0.5f && r.Y >= area.Y - 0.5f && r.XMax <= area.XMax + 0.5f && r.YMax <= area.YMax + 0.5f;
+
     private void Place()
     {
         var shown = Focused?.SceneObject.GetComponent<LayoutRect>() is { } target;
         var b = shown ? Focused!.SceneObject.GetRequiredComponent<LayoutRect>().CanvasBounds : default;
-        var x0 = b.X - Margin - Thickness;
-        var y0 = b.Y - Margin - Thickness;
-        var w = b.Width + 2 * (Margin + Thickness);
-        var h = b.Height + 2 * (Margin + Thickness);
+        // The ring stays inside the canvas: at an edge it closes in on the button rather than leaving the window.
+        var x0 = MathF.Max(0, b.X - Margin - Thickness);
+        var y0 = MathF.Max(0, b.Y - Margin - Thickness);
+        var w = MathF.Min(Canvas.Width, b.XMax + Margin + Thickness) - x0;
+        var h = MathF.Min(Canvas.Height, b.YMax + Margin + Thickness) - y0;
         Edge(0, shown, new Vector2(x0, y0), new Vector2(w, Thickness));
         Edge(1, shown, new Vector2(x0, y0 + h - Thickness), new Vector2(w, Thickness));
         Edge(2, shown, new Vector2(x0, y0), new Vector2(Thickness, h));

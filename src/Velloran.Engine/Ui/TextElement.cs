@@ -45,6 +45,18 @@ public sealed class TextElement : Graphic
     /// <summary>How many lines the text takes after wrapping.</summary>
     public int LineCount => Layout().Lines.Lines.Count;
 
+    /// <summary>The width of the widest drawn line, in canvas pixels.</summary>
+    public float TextWidth
+    {
+        get
+        {
+            var widest = 0f;
+            foreach (var line in Layout().Lines.Lines)
+                widest = MathF.Max(widest, line.Width);
+            return widest;
+        }
+    }
+
     public Font ResolvedFont => Font ?? Font.System;
 
     private (TextLayout Lines, string Text) Layout()

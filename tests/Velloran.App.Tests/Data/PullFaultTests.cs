@@ -55,12 +55,12 @@ public sealed class PullFaultTests
 
     private static RequestDelegate Answer(Fault fault) => fault switch
     {
-        Fault.NoAnswer => static async ctx => await Task.Delay(Timeout.Infinite, ctx.RequestAborted),
+        Fault.NoAnswer => static ctx => SheetServer.UntilAbortedAsync(ctx),
         Fault.BodyStalls => static async ctx =>
         {
             await ctx.Response.WriteAsync(Programme.Answer("late")[..100]);
             await ctx.Response.Body.FlushAsync();
-            await Task.Delay(Timeout.Infinite, ctx.RequestAborted);
+            await SheetServer.UntilAbortedAsync(ctx);
         },
         Fault.BadRange400 => SheetServer.Json("""{"error":{"code":400,"message":"Unable to parse range: 'Friday Data'","status":"INVALID_ARGUMENT"}}""", 400),
         // The server echoes the key: the log must still never show it.
@@ -103,8 +103,8 @@ public sealed class PullFaultTests
 
     [Theory]
     [InlineData(Fault.Refused, "Connection refused")]
-    [InlineData(Fault.NoAnswer, "no answer within 3 s")]
-    [InlineData(Fault.BodyStalls, "no answer within 3 s")]
+    [InlineData(Fault.NoAnswer, "no answer within 0.3 s")]
+    [InlineData(Fault.BodyStalls, "no answer within 0.3 s")]
     [InlineData(Fault.BadRange400, "HTTP 400 Bad Request: INVALID_ARGUMENT: Unable to parse range: 'Friday Data'")]
     [InlineData(Fault.Forbidden403, "HTTP 403 Forbidden: PERMISSION_DENIED: Key **** may not read this spreadsheet")]
     [InlineData(Fault.Server500Empty, "HTTP 500 Internal Server Error")]
@@ -128,7 +128,7 @@ public sealed class PullFaultTests
     {
         var stalls = fault is Fault.NoAnswer or Fault.BodyStalls;
         await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")),
-            timeout: stalls ? TimeSpan.FromSeconds(3) : null);
+            timeout: stalls ? TimeSpan.FromMilliseconds(300) : null);
         await app.Host.SettleAsync();
         var before = app.Lists;
         var friday = app.Globals.fridayDB!.Select(static r => r.Eventname).ToList();

@@ -57,7 +57,7 @@ public sealed class RefreshSwapTests
                 Assert.Equal("start", tags[0]);
                 bigAnswered.SetResult();
             }
-            return app.Log.Recent.Count(static l => l == Succeeded) == 3 && app.Host.Context.MainThread.JobsInFlight == 0 && app.Host.Context.MainThread.IsEmpty;
+            return app.Log.Recent.Count(static l => l == Succeeded) == 3 && app.Host.Context.MainThread.IsIdle;
         }, maxFrames: 5_000));
         app.Host.RunFrames(3);
 

@@ -18,11 +18,11 @@ internal sealed class ListsHost
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-lists-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();
-        var now = today ?? new DateTime(2026, 11, 22, 10, 0, 0, DateTimeKind.Local);
+        Now = today ?? new DateTime(2026, 11, 22, 10, 0, 0, DateTimeKind.Local);
         Host = new HeadlessHost(new EngineOptions
         {
             Log = Log,
-            LocalNow = () => now,
+            LocalNow = () => Now,
             BrowserLauncher = Browser,
             DataFolder = DataFolder,
             HttpTimeout = httpTimeout ?? TimeSpan.FromSeconds(15),
@@ -38,6 +38,9 @@ internal sealed class ListsHost
         Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Host.RunFrame();
     }
+
+    /// <summary>The local clock the app reads; a test moves it.</summary>
+    public DateTime Now { get; set; }
 
     public HeadlessHost Host { get; }
     public DebugLog Log { get; }
@@ -89,28 +92,9 @@ internal sealed class ListsHost
         Host.RunFrames(2);
     }
 
-    /// <summary>
-    /// Runs frames until the condition holds; while HTTP answers or background jobs are due and nothing is
-    /// queued, it awaits them instead of spinning. Bounded in frames and in waiting.
-    /// </summary>
-    public async Task RunUntilAsync(Func<bool> condition, int maxFrames = 3000)
-    {
-        var ctx = Host.Context;
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return;
-            if (ctx.MainThread.IsEmpty && (ctx.Http.InFlightCount > 0 || ctx.MainThread.JobsInFlight > 0))
-            {
-                // Each signal completes at once when its own count has dropped, so only real waits wait.
-                var http = ctx.Http.InFlightCount > 0 ? ctx.Http.WhenAnyPosted() : null;
-                var jobs = ctx.MainThread.JobsInFlight > 0 ? ctx.MainThread.WhenJobPosted() : null;
-                await Task.WhenAny(http ?? jobs!, jobs ?? http!).WaitAsync(TimeSpan.FromSeconds(20));
-            }
-            Host.RunFrame();
-        }
-        Assert.True(condition(), "the condition did not come true in time");
-    }
+    /// <summary>Runs frames until the condition holds, awaiting work off the main thread between them; bounded in frames.</summary>
+    public async Task RunUntilAsync(Func<bool> condition, int maxFrames = 3000) =>
+        Assert.True(await Host.RunUntilAsync(condition, maxFrames), "the condition did not come true in time");
 
     public static string[] Texts(SceneObject row) =>
         [.. row.Children.Select(c => c.GetComponent<Velloran.Engine.Ui.TextElement>()?.Text ?? "")];

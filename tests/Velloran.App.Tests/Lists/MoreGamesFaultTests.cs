@@ -26,7 +26,7 @@ public sealed class MoreGamesFaultTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public async Task A_broken_list_ends_the_load_where_it_is_met_and_keeps_the_loading_picture(string fault, string xml, int bannersAsked)
+    public async Task A_broken_list_ends_the_load_where_it_is_met_and_says_the_games_could_not_be_loaded(string fault, string xml, int bannersAsked)
     {
         await using var t = await MoreGamesHost.StartAsync();
         var a = t.Banner("/banners/a.png");
@@ -37,8 +37,10 @@ public sealed class MoreGamesFaultTests
         await t.RunUntilWarnedAsync();
         t.Shell.Host.RunFrames(10);
 
-        Assert.True(t.Script.moreGamesStatus.ActiveInHierarchy, fault);
-        Assert.Same(t.Script.moregames_loading_Sprite, t.StatusImage.Sprite);
+        Assert.False(t.Script.moreGamesStatus.ActiveInHierarchy, fault);
+        Assert.True(t.Failure.ActiveInHierarchy, fault);
+        Assert.Equal("Could not load the games", t.FailureTexts[0]);
+        Assert.Equal("The list the server sent cannot be read.", t.FailureTexts[1]);
         Assert.Equal([MoreGamesHost.ListPath, .. new[] { "/banners/a.png" }.Take(bannersAsked)], t.Requests);
         Assert.Equal(bannersAsked, t.Entries.Count);
         Assert.All(t.Entries, static e => Assert.False(e.GetRequiredComponent<ImageElement>().Enabled));
@@ -49,18 +51,72 @@ public sealed class MoreGamesFaultTests
         Assert.Empty(t.Entries);
     }
 
-    [Fact]
-    public async Task A_list_that_cannot_be_fetched_keeps_the_loading_picture_and_asks_once()
+    public static TheoryData<int, string> Refusals => new()
+    {
+        { 404, "The server answered HTTP 404." },
+        { 403, "The server answered HTTP 403." },
+        { 503, "The server answered HTTP 503." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_refused_list_says_so_with_the_answer_asks_once_and_offers_a_retry(int status, string detail)
     {
         await using var t = await MoreGamesHost.StartAsync();
+        t.Refuse(MoreGamesHost.ListPath, status);
         t.Open();
 
         await t.RunUntilWarnedAsync();
         t.Shell.Host.RunFrames(10);
 
         Assert.Equal([MoreGamesHost.ListPath], t.Requests);
+        Assert.False(t.Script.moreGamesStatus.ActiveInHierarchy);
+        Assert.Equal(["Could not load the games", detail, "TRY AGAIN"], t.FailureTexts);
+        Assert.Contains(t.Warnings, w => w.Contains($"HTTP {status}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_retry_button_loads_the_list_again_and_a_list_now_served_shows_its_banners()
+    {
+        await using var t = await MoreGamesHost.StartAsync();
+        t.List("<plist><dict><key>a</key><array><string>t</string></array></dict></plist>");
+        t.Open();
+        await t.RunUntilWarnedAsync();
+        Assert.True(t.Failure.ActiveInHierarchy);
+        Assert.Empty(t.Entries);
+
+        t.List(MoreGamesHost.Plist((t.Banner("/banners/a.png"), "https://x.example/a"), (t.Banner("/banners/b.png"), "https://x.example/b")));
+        t.Shell.Host.Click(t.Failure.FindChild("RetryButton")!);
+        Assert.False(t.Failure.ActiveInHierarchy);
         Assert.Same(t.Script.moregames_loading_Sprite, t.StatusImage.Sprite);
-        Assert.Contains(t.Warnings, static w => w.Contains("HTTP 404", StringComparison.Ordinal));
+        Assert.True(t.Script.moreGamesStatus.ActiveInHierarchy);
+
+        Assert.True(await t.RunUntilShownAsync());
+        Assert.Equal(2, t.Entries.Count);
+        Assert.All(t.Entries, static e => Assert.True(e.GetRequiredComponent<ImageElement>().Enabled));
+        Assert.False(t.Failure.ActiveInHierarchy);
+        Assert.Equal([MoreGamesHost.ListPath, MoreGamesHost.ListPath, "/banners/a.png", "/banners/b.png"], t.Requests);
+    }
+
+    [Fact]
+    public async Task A_slow_list_keeps_the_loading_picture_until_it_comes()
+    {
+        await using var t = await MoreGamesHost.StartAsync();
+        t.List(MoreGamesHost.Plist((t.Banner("/banners/a.png"), "https://x.example/a")));
+        t.Hold(MoreGamesHost.ListPath);
+        t.Open();
+
+        await t.RunUntilArrivedAsync(MoreGamesHost.ListPath);
+        t.Shell.Host.RunFrames(120);
+
+        Assert.True(t.Script.moreGamesStatus.ActiveInHierarchy);
+        Assert.Same(t.Script.moregames_loading_Sprite, t.StatusImage.Sprite);
+        Assert.False(t.Failure.ActiveInHierarchy);
+
+        t.Release(MoreGamesHost.ListPath);
+        Assert.True(await t.RunUntilShownAsync());
+        Assert.False(t.Failure.ActiveInHierarchy);
+        Assert.Empty(t.Warnings);
     }
 
     public static TheoryData<string, string, bool> BadBanners => new()

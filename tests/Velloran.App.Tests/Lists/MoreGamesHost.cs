@@ -18,6 +18,7 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     public const string ListPath = "/development/adimages/vlr_moregames.plist";
 
     private readonly ConcurrentDictionary<string, (string Type, byte[] Body)> files = new();
+    private readonly ConcurrentDictionary<string, int> refused = new();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> held = new();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> arrived = new();
 
@@ -51,6 +52,9 @@ internal sealed class MoreGamesHost : IAsyncDisposable
 
     public void File(string path, string type, byte[] body) => files[path] = (type, body);
 
+    /// <summary>Answers requests for the path with this status and no body.</summary>
+    public void Refuse(string path, int status) => refused[path] = status;
+
     /// <summary>Serves a plain banner picture of the given size at the path and returns its full address.</summary>
     public string Banner(string path, int width = 336, int height = 71)
     {
@@ -79,12 +83,7 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     public async Task RunUntilArrivedAsync(string path)
     {
         var signal = arrived[path].Task;
-        for (var i = 0; i < 600 && !signal.IsCompleted; i++)
-        {
-            Shell.Host.RunFrame();
-            await Task.WhenAny(signal, Task.Delay(1));
-        }
-        Assert.True(signal.IsCompleted, $"no request for {path} arrived");
+        Assert.True(await Shell.Host.RunUntilAsync(() => signal.IsCompleted, maxFrames: 600, wake: signal), $"no request for {path} arrived");
     }
 
     /// <summary>A property list of entries, each a key and an array of title, tagline, banner address and link.</summary>
@@ -126,6 +125,20 @@ internal sealed class MoreGamesHost : IAsyncDisposable
     /// <summary>Runs frames until every request and check has been answered and taken.</summary>
     public Task SettleAsync() => Shell.Host.SettleAsync();
 
+    /// <summary>What the screen shows when the list cannot be had.</summary>
+    public SceneObject Failure => Script.moreGamesFailure!;
+
+    /// <summary>The failure's texts in scene order: heading, reason, the retry button's label.</summary>
+    public List<string> FailureTexts
+    {
+        get
+        {
+            var texts = new List<TextElement>();
+            Failure.GetComponentsInChildren(texts);
+            return texts.ConvertAll(static x => x.Text);
+        }
+    }
+
     public ImageElement StatusImage => Script.moreGamesStatus.GetRequiredComponent<ImageElement>();
 
     public LayoutRect Content => Script.moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
@@ -142,9 +155,9 @@ internal sealed class MoreGamesHost : IAsyncDisposable
             arrived[path].TrySetResult();
             await gate.Task.WaitAsync(ctx.RequestAborted);
         }
-        if (!files.TryGetValue(path, out var file))
+        if (refused.TryGetValue(path, out var status) || !files.TryGetValue(path, out var file))
         {
-            ctx.Response.StatusCode = 404;
+            ctx.Response.StatusCode = status == 0 ? 404 : status;
             return;
         }
         ctx.Response.ContentType = file.Type;

@@ -240,4 +240,27 @@ public sealed class MoreGamesLoadTests
         Assert.False(t.Script.SceneObject.ActiveSelf);
         Assert.Equal(t.Shell.Globals.APPMODE_MENU, t.Shell.Globals.appMode);
     }
+
+    [Fact]
+    public async Task The_top_bar_shows_back_as_on_the_other_screens_and_its_button_closes_the_screen_above_the_list()
+    {
+        await using var t = await MoreGamesHost.StartAsync();
+        t.List(MoreGamesHost.Plist((t.Banner("/banners/a.png"), "https://x.example/a")));
+        t.Open();
+        Assert.True(await t.RunUntilShownAsync());
+
+        var bar = t.Script.SceneObject.FindChild("MoreGamesTopBar")!;
+        Assert.True(bar.ActiveInHierarchy);
+        var barBounds = bar.GetRequiredComponent<LayoutRect>().CanvasBounds;
+        Assert.Equal((1920f, 200f), (barBounds.YMax, barBounds.Height));
+        // The list starts under the bar, so the bar never hides the first banner.
+        Assert.Equal(barBounds.Y, t.Script.moreGamesHolder.GetRequiredComponent<LayoutRect>().CanvasBounds.YMax, 0.01f);
+
+        t.Shell.Host.Click(bar.FindChild("MoreGamesTopBack")!);
+
+        Assert.False(t.Script.SceneObject.ActiveSelf);
+        Assert.Empty(t.Entries);
+        t.Shell.Host.RunFrame();
+        Assert.True(t.Shell.MenuShown);
+    }
 }

@@ -9,18 +9,22 @@ namespace Velloran.App.Tests.Lists;
 public sealed class ScheduleTests
 {
     [Theory]
-    [InlineData(8, 8, 1, "Saturday 11/23")]
-    [InlineData(11, 22, 0, "Friday 11/22")]
-    [InlineData(11, 23, 0, "Friday 11/22")]
-    [InlineData(8, 9, 0, "Friday 11/22")]
-    public void The_screen_opens_on_saturday_only_on_8_august(int month, int day, int whichDay, string dayText)
+    [InlineData(null, "2024-11-23 09:30", 1, "Saturday 11/23")]
+    [InlineData(null, "2024-11-22 09:30", 0, "Friday 11/22")]
+    [InlineData(null, "2024-08-08 09:30", 0, "Friday 11/22")]
+    [InlineData(null, "2024-11-25 09:30", 0, "Friday 11/22")]
+    [InlineData("2026-11-20", "2026-11-22 23:59", 2, "Sunday 11/22")]
+    [InlineData("2026-11-20", "2026-11-19 23:59", 0, "Friday 11/20")]
+    [InlineData("2026-11-20", "2026-11-23 00:00", 0, "Friday 11/20")]
+    public void The_screen_opens_on_today_during_the_event_and_on_friday_outside_it(string? firstDay, string now, int whichDay, string dayText)
     {
-        var app = new ListsHost(new DateTime(2026, month, day, 9, 30, 0, DateTimeKind.Local));
+        var app = new ListsHost(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), settings: firstDay is null ? [] : [new("Event:FirstDay", firstDay)]);
         app.Globals.fridayDB = ListsHost.Day(2, "fri");
         app.Globals.saturdayDB = ListsHost.Day(3, "sat");
+        app.Globals.sundayDB = ListsHost.Day(4, "sun");
         app.OpenSchedule();
         Assert.Equal(dayText, app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
-        Assert.Equal(whichDay == 1 ? 3 : 2, app.Schedule.moreGames.Count);
+        Assert.Equal(2 + whichDay, app.Schedule.moreGames.Count);
         SceneObject[] buttons = [app.Schedule.day1Button, app.Schedule.day2Button, app.Schedule.day3Button];
         for (var i = 0; i < 3; i++)
         {
@@ -30,6 +34,11 @@ public sealed class ScheduleTests
             Assert.Equal(expected, colors.Highlighted);
             Assert.Equal(ScheduleScript.ChosenDayColor, colors.Pressed);
         }
+        // The other days' texts follow the same setting.
+        app.Host.Click(app.Schedule.day2Button);
+        Assert.Equal(EventDays.DayText(firstDay is null ? EventDays.DefaultFirstDay : DateOnly.Parse(firstDay, System.Globalization.CultureInfo.InvariantCulture), 1),
+            app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
+        Assert.StartsWith("Saturday ", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -62,28 +71,21 @@ public sealed class ScheduleTests
     }
 
     [Fact]
-    public void A_day_of_12_builds_a_row_a_frame_after_two_seconds_then_shows_the_list_scrolled_to_the_top()
+    public void Opening_shows_the_rows_in_memory_in_the_same_frame_scrolled_to_the_top_and_asks_for_a_pull()
     {
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(12);
         var schedule = app.Schedule;
         var content = schedule.moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
+        var pulls = app.Log.Recent.Count(l => l.Contains("starting an asynchronous pull", StringComparison.Ordinal));
         schedule.OpenMoreGames();
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
-        Assert.Equal(Vector2.Zero, content.LocalScale);
-        app.Host.RunFrames(2);
-        Assert.True(schedule.moreGamesStatus.ActiveSelf);
-        Assert.Equal("Loading...", schedule.moreGamesStatusText.GetRequiredComponent<TextElement>().Text);
-
-        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 1, 200));
-        var firstRowFrame = app.Host.Context.Clock.FrameCount;
-        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 12, 200));
-        Assert.Equal(11, app.Host.Context.Clock.FrameCount - firstRowFrame);
-        Assert.True(app.Host.RunUntil(() => !schedule.moreGamesStatus.ActiveSelf, 5));
-        Assert.Equal(new Vector2(0, -960), content.OffsetMin);
-        Assert.Equal(Vector2.Zero, content.LocalScale);
-        app.Host.RunFrames(2);
+        Assert.Equal(12, app.Schedule.moreGames.Count);
         Assert.Equal(Vector2.One, content.LocalScale);
+        Assert.Equal(new Vector2(0, -960), content.OffsetMin);
+        Assert.Equal(Vector2.Zero, content.OffsetMax);
+        Assert.False(schedule.moreGamesStatus.ActiveSelf);
+        Assert.Equal(pulls + 1, app.Log.Recent.Count(l => l.Contains("starting an asynchronous pull", StringComparison.Ordinal)));
         app.Host.RunFrames(2);
         var bar = schedule.moreGamesScrollbar.GetRequiredComponent<Scrollbar>();
         Assert.Equal(1f, bar.Value);
@@ -91,19 +93,35 @@ public sealed class ScheduleTests
     }
 
     [Fact]
-    public void A_day_button_during_a_load_ends_with_that_days_rows_only()
+    public void Loading_shows_only_while_there_is_no_programme_at_all()
+    {
+        var app = new ListsHost();
+        app.Globals.fridayDB = [];
+        app.Globals.saturdayDB = [];
+        app.Globals.sundayDB = [];
+        app.Schedule.OpenMoreGames();
+        Assert.True(app.Schedule.moreGamesStatus.ActiveSelf);
+        Assert.Equal("Loading...", app.Schedule.moreGamesStatusText.GetRequiredComponent<TextElement>().Text);
+        // A programme arriving (here for Sunday only) ends the wait even though Friday stays empty.
+        app.Globals.sundayDB = ListsHost.Day(2);
+        app.Host.RunFrame();
+        Assert.False(app.Schedule.moreGamesStatus.ActiveSelf);
+        Assert.Empty(app.Schedule.moreGames);
+    }
+
+    [Fact]
+    public void A_day_button_shows_that_days_rows_at_once()
     {
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(9, "fri");
         app.Globals.sundayDB = ListsHost.Day(5, "sun");
         app.Schedule.OpenMoreGames();
-        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 4, 300));
+        app.Host.RunFrame();
         app.Host.Click(app.Schedule.day3Button);
-        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => app.Schedule.moreGames);
-        app.Host.RunSeconds(3);
 
         Assert.Equal(5, app.Schedule.moreGames.Count);
         Assert.All(app.Schedule.moreGames, r => Assert.StartsWith("sun", ListsHost.Texts(r)[0], StringComparison.Ordinal));
+        app.Host.RunFrame();
         var content = app.Schedule.moreGamesHolderContent;
         Assert.Equal(5, content.Children.Count);
         Assert.Equal("Sunday 11/24", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
@@ -125,15 +143,16 @@ public sealed class ScheduleTests
     }
 
     [Fact]
-    public void Closing_mid_load_ends_the_routine_and_leaves_no_rows()
+    public void Closing_leaves_no_rows_and_a_pull_landing_later_builds_none()
     {
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(10);
         app.Schedule.OpenMoreGames();
-        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 3, 300));
+        app.Host.RunFrame();
         app.Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Assert.False(app.Schedule.SceneObject.ActiveSelf);
         Assert.Empty(app.Schedule.moreGames);
+        app.Globals.fridayDB = ListsHost.Day(4);
         app.Host.RunSeconds(1);
         Assert.Empty(app.Schedule.moreGames);
         Assert.Empty(app.Schedule.moreGamesHolderContent.Children);
@@ -150,7 +169,8 @@ public sealed class ScheduleTests
         app.Host.Click(button);
         Assert.True(app.Host.RunUntil(() => app.Schedule.SceneObject.ActiveSelf, 120));
         Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 3, 400));
-        app.Host.RunFrames(5);
+        // The wipe uncovers the screen before the back button is taken.
+        app.Host.RunSeconds(1.5);
         Assert.True(app.Menu.scheduleNavBar!.ActiveInHierarchy);
         Assert.False(app.Menu.mainMenu.ActiveSelf);
 

@@ -140,7 +140,7 @@ public sealed class SponsorsTests
         app.Host.RunSeconds(2.1);
         app.Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Assert.False(app.Sponsors.SceneObject.ActiveSelf);
-        await app.RunUntilAsync(() => app.Host.Context.Http.InFlightCount == 0 && app.Host.Context.MainThread.JobsInFlight == 0);
+        await app.RunUntilAsync(() => app.Host.Context.MainThread.IsIdle);
         app.Host.RunFrames(3);
         Assert.Empty(app.Sponsors.moreGames);
         Assert.Empty(app.Sponsors.moreGamesHolderContent.Children);

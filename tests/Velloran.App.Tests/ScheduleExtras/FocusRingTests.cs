@@ -24,8 +24,9 @@ public sealed class FocusRingTests
         var app = new ListsHost();
         Assert.Null(Ring(app).Focused);
         var all = Ring(app).Candidates().Select(b => b.SceneObject.Name).ToList();
+        // The flippers are held for their swing, not clicked, and reach past the window's edge: not visited.
         Assert.Equal(["MuteButton", "ScheduleButton", "SponsorsButton", "MapButton", "BowlingButton", "BallbarButton", "MoregamesButton",
-            "Flipper", "Flipper", "DonateLink", "WebLink", "StreamLink", "SocialLink"], all);
+            "DonateLink", "WebLink", "StreamLink", "SocialLink"], all);
         var order = Enumerable.Range(0, all.Count + 1).Select(_ => Tab(app)).ToList();
         Assert.Equal(all, order.Take(all.Count));
         // Past the last the ring comes round to the first; Shift+Tab goes back.

@@ -43,14 +43,5 @@ public sealed class HighScoreScreenTests : IDisposable
     private static string Text(SceneObject row, string part) => row.FindChild(part)!.GetRequiredComponent<TextElement>().Text;
 
     // The board works off the main thread: frames run while its answers arrive.
-    private static async Task<bool> Until(ShellHost app, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            await Task.Delay(5);
-            app.Host.RunFrame();
-        }
-        return condition();
-    }
+    private static Task<bool> Until(ShellHost app, Func<bool> condition) => app.Host.RunUntilAsync(condition);
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Leaderboards;
 using Velloran.Engine.Leaderboards.Services;
@@ -9,11 +10,12 @@ using Velloran.Engine.Settings;
 namespace Velloran.Engine.Tests.Leaderboards;
 
 /// <summary>The event-wide leaderboard client against the real service on 127.0.0.1, with its outbox in a temporary data folder.</summary>
-public sealed class RemoteLeaderboardTests : IAsyncLifetime
+public sealed partial class RemoteLeaderboardTests : IAsyncLifetime
 {
     private const string Board = "test.board";
     private readonly string folder = Directory.CreateTempSubdirectory("velloran-remote-").FullName;
     private readonly DebugLog log = new();
+    private readonly FakeTimeProvider time = new();
     private readonly HeadlessHost host;
     private readonly EventBoardService service;
     private SqliteLeaderboard local = null!;
@@ -25,6 +27,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         host = new HeadlessHost(new EngineOptions
         {
             Log = log,
+            Time = time,
             DataFolder = data,
             Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, "Ada")]),
         });
@@ -51,7 +54,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
     private RemoteLeaderboard Connect()
     {
         local = new SqliteLeaderboard(host.Context);
-        var remote = new RemoteLeaderboard(host.Context, local, service.Address, firstRetry: TimeSpan.FromMilliseconds(50));
+        var remote = new RemoteLeaderboard(host.Context, local, service.Address);
         remote.SignIn(_ => { });
         return remote;
     }
@@ -188,7 +191,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
     private RemoteLeaderboard ConnectTo(Uri address)
     {
         local = new SqliteLeaderboard(host.Context);
-        var remote = new RemoteLeaderboard(host.Context, local, address, firstRetry: TimeSpan.FromMilliseconds(50));
+        var remote = new RemoteLeaderboard(host.Context, local, address);
         remote.SignIn(_ => { });
         return remote;
     }
@@ -224,7 +227,8 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         {
             await stop.CancelAsync();
             listener.Stop();
-            await Task.WhenAny(answering, Task.Delay(1000));
+            // The loop ends on the cancelled accept; only its end matters here, not how it ended.
+            await answering.ContinueWith(static _ => { }, TaskScheduler.Default);
             stop.Dispose();
         }
     }
@@ -238,7 +242,7 @@ public sealed class RemoteLeaderboardTests : IAsyncLifetime
         host.RunFrame();
     }
 
-    private Task<bool> PumpAsync(Func<bool> condition) => LeaderboardSteps.PumpAsync(host, board.WhenAnyPosted, condition);
+    private Task<bool> PumpAsync(Func<bool> condition) => host.RunUntilAsync(condition);
 
     private string[] ShownRows() => LeaderboardSteps.ShownRows(host.Scene);
 }

@@ -33,10 +33,11 @@ public sealed partial class SqliteLeaderboardTests
         board.ReportScore(42, Board, ok => result = ok);
         board.ShowLeaderboard(Board);
         Assert.Equal("", StatusLine);
+        var firstFrame = host.Context.Clock.FrameCount;
         host.RunSeconds(0.3);
         Assert.Equal(SqliteLeaderboardScreen.LoadingText, StatusLine);
-        var frames = 0;
-        Assert.True(Pump(() => { frames++; return result is not null && board.InFlightCount == 0; }));
+        Assert.True(Pump(() => result is not null && board.InFlightCount == 0));
+        var frames = host.Context.Clock.FrameCount - firstFrame;
 
         // The database waited about a second for the lock while frames went on being drawn.
         Assert.True(frames > 10, $"only {frames} frames ran while the database was locked");
@@ -79,7 +80,7 @@ public sealed partial class SqliteLeaderboardTests
         IReadOnlyList<LeaderboardEntry>? rows = null;
         named.ReportScore(2, Board, _ => { });
         named.LoadTopScores(Board, r => rows = r);
-        Assert.True(Pump(otherHost, named, () => rows is not null));
+        Assert.True(Pump(otherHost, () => rows is not null));
 
         Assert.Equal([(shown, 2L, true), (shown, 1L, false)], rows!.Select(static r => (r.Player, r.Score, r.IsLocalPlayer)));
     }

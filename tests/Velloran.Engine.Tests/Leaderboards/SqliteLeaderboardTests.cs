@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
 using Velloran.Engine.Leaderboards;
@@ -15,6 +16,7 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
     private const string Board = "test.board";
     private readonly string folder = Path.Combine(Path.GetTempPath(), "velloran-board-" + Guid.NewGuid().ToString("N"));
     private readonly DebugLog log = new();
+    private readonly FakeTimeProvider time = new();
     private readonly HeadlessHost host;
     private readonly SqliteLeaderboard board;
 
@@ -24,6 +26,7 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
         host = new HeadlessHost(new EngineOptions
         {
             Log = log,
+            Time = time,
             DataFolder = folder,
             Settings = SettingsStore.FromValues([new(SqliteLeaderboard.PlayerNameSetting, "Ada")]),
             Leaderboard = static engine => new SqliteLeaderboard(engine),
@@ -56,14 +59,10 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
         host.RunFrame();
     }
 
-    /// <summary>Runs frames until the condition holds, awaiting the database work between them; bounded in wall time.</summary>
-    private bool Pump(Func<bool> condition) => Pump(host, board, condition);
+    /// <summary>Runs frames until the condition holds, awaiting the database work between them; bounded in frames.</summary>
+    private bool Pump(Func<bool> condition) => Pump(host, condition);
 
-    private static bool Pump(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition) =>
-        PumpAsync(on, service, condition).GetAwaiter().GetResult();
-
-    private static Task<bool> PumpAsync(HeadlessHost on, SqliteLeaderboard service, Func<bool> condition) =>
-        LeaderboardSteps.PumpAsync(on, service.WhenAnyPosted, condition);
+    private static bool Pump(HeadlessHost on, Func<bool> condition) => on.RunUntilAsync(condition).GetAwaiter().GetResult();
 
     private string[] ShownRows() => LeaderboardSteps.ShownRows(host.Scene);
 

@@ -16,7 +16,7 @@ public sealed class HttpFetcherTests
             ctx.Response.ContentLength = 1000;
             await ctx.Response.Body.WriteAsync(Encoding.UTF8.GetBytes("{\"valueRanges\":["));
             await ctx.Response.Body.FlushAsync();
-            await Task.Delay(Timeout.Infinite, ctx.RequestAborted);
+            await SheetServer.UntilAbortedAsync(ctx);
         });
         var host = new HeadlessHost(new EngineOptions { HttpTimeout = TimeSpan.FromMilliseconds(300) });
 
@@ -35,6 +35,7 @@ public sealed class HttpFetcherTests
         Loop,
         TooMany,
         HttpsToPlainServer,
+        HttpsToAnotherPlainHost,
         DirectHttpsToPlainServer,
     }
 
@@ -45,6 +46,7 @@ public sealed class HttpFetcherTests
     [InlineData(Redirect.Loop, "redirect loop: http://127.0.0.1:PORT/b redirected to http://127.0.0.1:PORT/start, which was asked before")]
     [InlineData(Redirect.TooMany, "more than 5 redirects (the last to http://127.0.0.1:PORT/hop6)")]
     [InlineData(Redirect.HttpsToPlainServer, "the TLS handshake with 127.0.0.1:PORT failed: it does not answer in TLS (a plain http server?)")]
+    [InlineData(Redirect.HttpsToAnotherPlainHost, "the TLS handshake with localhost:PORT failed")]
     [InlineData(Redirect.DirectHttpsToPlainServer, "the TLS handshake with 127.0.0.1:PORT failed: it does not answer in TLS (a plain http server?)")]
     public async Task Redirects_go_only_to_https_or_the_same_origin_a_few_hops_and_failures_are_said_in_words(Redirect kind, string? error)
     {
@@ -63,6 +65,7 @@ public sealed class HttpFetcherTests
                 (Redirect.TooMany, "/start") => "/hop1",
                 (Redirect.TooMany, _) when path.StartsWith("/hop", StringComparison.Ordinal) => "/hop" + (int.Parse(path[4..]) + 1),
                 (Redirect.HttpsToPlainServer, "/start") => $"https://127.0.0.1:{port}/sheet",
+                (Redirect.HttpsToAnotherPlainHost, "/start") => $"https://localhost:{port}/sheet",
                 _ => null,
             };
             if (location is null)

@@ -131,4 +131,53 @@ public sealed class SettingsStoreTests
                 File.Delete(path);
         }
     }
+
+    private static readonly string[] Known = ["Window:Width", "Window:Height", "Leaderboard:Service", "Leaderboard:PlayerName", "Links:ContentHost"];
+
+    [Theory]
+    [InlineData("command line", "Leaderbord:Service", "Setting 'Leaderbord:Service': no such setting (given on the command line as --Leaderbord:Service); did you mean `Leaderboard:Service`?")]
+    [InlineData("environment", "Windw:Width", "Setting 'Windw:Width': no such setting (given by the environment variable VELLORAN__Windw__Width); did you mean `Window:Width`?")]
+    [InlineData("file", "Leaderboard:PlayerNmae", "Setting 'Leaderboard:PlayerNmae': no such setting (given in FILE); did you mean `Leaderboard:PlayerName`?")]
+    [InlineData("command line", "Links", "Setting 'Links': no such setting (given on the command line as --Links); did you mean `Links:ContentHost`?")]
+    public void A_setting_name_no_reader_knows_is_refused_with_where_it_was_given_and_the_nearest_name(string source, string name, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velloran-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        var (section, key) = name.Contains(':') ? (name.Split(':')[0], name.Split(':')[1]) : (name, "");
+        File.WriteAllText(path, source == "file" ? $"{{ \"Window\": {{ \"Width\": 600 }}, \"{section}\": {{ \"{key}\": \"Ada\" }} }}" : "{ \"Window\": { \"Width\": 600 } }");
+        var variable = "VELLORAN__" + name.Replace(":", "__", StringComparison.Ordinal);
+        if (source == "environment")
+            Environment.SetEnvironmentVariable(variable, "3");
+        try
+        {
+            string[] args = source == "command line" ? [$"--{name}=x", "--Window:Height=900"] : ["--Window:Height=900"];
+            var settings = SettingsStore.Load(path, args);
+            var e = Assert.Throws<SettingException>(() => settings.RefuseUnknown(Known));
+            Assert.Equal(name, e.Key);
+            Assert.Equal(message.Replace("FILE", Path.GetFileName(path), StringComparison.Ordinal), e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Known_names_pass_from_every_source_whatever_their_case()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velloran-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{ \"Window\": { \"Width\": 600, \"Height\": 900 }, \"Leaderboard\": { \"Service\": \"\" } }");
+        Environment.SetEnvironmentVariable("VELLORAN__Leaderboard__PlayerName", "Ada");
+        try
+        {
+            var settings = SettingsStore.Load(path, ["--window:width=720", "--Links:ContentHost", "http://127.0.0.1:5080"]);
+            settings.RefuseUnknown(Known);
+            Assert.Equal(720, settings.GetInt("Window:Width", 0));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("VELLORAN__Leaderboard__PlayerName", null);
+            File.Delete(path);
+        }
+    }
 }

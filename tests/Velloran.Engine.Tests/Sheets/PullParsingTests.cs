@@ -23,7 +23,7 @@ public sealed class PullParsingTests
         Assert.True(await harness.Host.RunUntilAsync(() =>
         {
             // The answer is in and taken, yet the pull has not completed: a worker is parsing and this frame ran.
-            if (outcome is null && context.Http.InFlightCount == 0 && context.MainThread.IsEmpty && context.MainThread.JobsInFlight > 0)
+            if (outcome is null && context.Http.InFlightCount == 0 && context.MainThread.IsEmpty && context.MainThread.InFlightCount > 0)
             {
                 framesWhileParsing++;
                 Assert.Same(before, harness.Source.Current);

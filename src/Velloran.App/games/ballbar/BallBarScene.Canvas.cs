@@ -101,7 +101,8 @@ internal static partial class BallBarScene
         var over = Playfield("GameOverMenu", canvas, active: false);
         var panel = SceneKit.Ui("Panel", over, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 900));
         Picture(panel, UiArt(engine, "panel"), SceneKit.Navy);
-        var heading = SceneKit.Ui("Heading", panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(700, 130));
+        // Inside the panel's wooden frame with room to spare on either side.
+        var heading = SceneKit.Ui("Heading", panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 130));
         SceneKit.Text(heading, "GAME OVER", font, 110, TextAnchor.MiddleCenter, SceneKit.Red, bestFit: true);
         var scoreLabel = SceneKit.Ui("ScoreLabel", panel, new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(600, 60));
         SceneKit.Text(scoreLabel, "SCORE", font, 50, TextAnchor.MiddleCenter, Color.White, bestFit: true);

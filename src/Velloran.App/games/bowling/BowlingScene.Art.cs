@@ -41,7 +41,7 @@ internal static partial class BowlingScene
         var engine = o.Scene!.Context;
         var button = SceneKit.Button(o, UiSprite(engine, "button_" + art), UiSprite(engine, "button_" + art + "_pressed"), onClick, face);
         var label = SceneKit.Fill("Caption", o);
-        label.GetRequiredComponent<LayoutRect>().Stretch(30, 18, 30, 12);
+        label.GetRequiredComponent<LayoutRect>().Stretch(48, 18, 48, 12);
         var text = SceneKit.Text(label, caption, font, 60, TextAnchor.MiddleCenter, ink, bestFit: true);
         text.Wrap = false;
         button.Label = text;

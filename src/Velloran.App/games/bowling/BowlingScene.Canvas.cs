@@ -107,7 +107,8 @@ internal static partial class BowlingScene
         script.gameover = over;
         var panel = SceneKit.Ui("Panel", over, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(820, 820));
         Picture(panel, UiSprite(engine, "panel"), SceneKit.Navy);
-        var heading = SceneKit.Ui("Heading", panel, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(700, 140));
+        // Inside the panel's wooden frame with room to spare on either side.
+        var heading = SceneKit.Ui("Heading", panel, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(600, 140));
         SceneKit.Text(heading, "GAME OVER", font, 110, TextAnchor.MiddleCenter, SceneKit.Red, bestFit: true);
         var label = SceneKit.Ui("ScoreLabel", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(600, 80));
         SceneKit.Text(label, "SCORE", font, 56, TextAnchor.MiddleCenter, Color.White, bestFit: true);

@@ -41,22 +41,47 @@ internal static class MoreGamesScene
         };
 
         var background = Sprite(engine, "background");
-        script.moreGamesBackground = Piece("MoreGamesBackground", panel);
+        // The pieces the orientation layout places share the area under the top bar.
+        var body = SceneKit.Fill("MoreGamesBody", panel);
+        body.GetRequiredComponent<LayoutRect>().Stretch(top: TopBar.Height);
+        script.moreGamesBackground = Piece("MoreGamesBackground", body);
         SceneKit.Image(script.moreGamesBackground, background, raycast: true);
         // A window of another shape than the canvas shows more of the starry backdrop beside the panel.
         panel.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
         script.moreGamesStatus = SceneKit.Ui("MoreGamesStatus", script.moreGamesBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 480));
         SceneKit.Image(script.moreGamesStatus, script.moregames_loading_Sprite).PreserveAspect = true;
 
-        BuildList(panel, script);
-        BuildBar(panel, script, globals.font_segasaturn);
+        BuildFailure(script, globals.font_segasaturn);
+        BuildList(body, script);
+        BuildBar(body, script, globals.font_segasaturn);
+        // The same bar with BACK as the other screens; the menu canvas, which holds theirs, is hidden here.
+        TopBar.Build(panel, ("MoreGamesTopBar", "MoreGamesTopBack"), script.BackButtonPressed, active: true, label: true);
         panel.AddComponent(script);
         return new MoreGamesHandle(script);
     }
 
-    private static void BuildList(SceneObject panel, MoreGamesScript script)
+    // Heading, reason and a retry button, centred where the status picture is; hidden until a load fails.
+    private static void BuildFailure(MoreGamesScript script, Font? font)
     {
-        var holder = Piece("MoreGamesHolder", panel);
+        var engine = script.moreGamesBackground.Scene!.Context;
+        var failure = SceneKit.Ui("MoreGamesFailure", script.moreGamesBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 560), active: false);
+        var heading = SceneKit.Ui("Heading", failure, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(860, 180));
+        SceneKit.Text(heading, MoreGamesScript.FailureHeading, font, 80, TextAnchor.MiddleCenter, SceneKit.Red, bestFit: true);
+        var detail = SceneKit.Ui("Detail", failure, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(860, 120));
+        script.moreGamesFailureDetail = SceneKit.Text(detail, "", null, 44, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        var retry = SceneKit.Ui("RetryButton", failure, new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(440, 150));
+        var button = SceneKit.Button(retry, SceneKit.Sprite(engine, "sprites/lists/day_button.png"),
+            SceneKit.Sprite(engine, "sprites/lists/day_button_pressed.png"), script.RetryMoreGames, SceneKit.Amber);
+        button.TargetGraphic!.Color = SceneKit.Amber;
+        var label = SceneKit.Fill("Label", retry);
+        label.GetRequiredComponent<LayoutRect>().Stretch(30, 30, 30, 24);
+        SceneKit.Text(label, MoreGamesScript.RetryLabel, font, 60, TextAnchor.MiddleCenter, SceneKit.Night, bestFit: true);
+        script.moreGamesFailure = failure;
+    }
+
+    private static void BuildList(SceneObject body, MoreGamesScript script)
+    {
+        var holder = Piece("MoreGamesHolder", body);
         var view = holder.AddComponent(new ScrollView { KeyboardScroll = true });
         script.moreGamesHolder = holder;
 
@@ -81,10 +106,10 @@ internal static class MoreGamesScene
         script.moreGamesScrollbar = bar;
     }
 
-    private static void BuildBar(SceneObject panel, MoreGamesScript script, Font? font)
+    private static void BuildBar(SceneObject body, MoreGamesScript script, Font? font)
     {
-        var engine = panel.Scene!.Context;
-        var bar = Piece("MoreGamesBackgroundBar", panel);
+        var engine = body.Scene!.Context;
+        var bar = Piece("MoreGamesBackgroundBar", body);
         SceneKit.Image(bar, Sprite(engine, "bar"), raycast: true);
         script.moreGamesBackgroundBar = bar;
 

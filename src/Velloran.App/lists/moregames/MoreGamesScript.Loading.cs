@@ -12,12 +12,13 @@ public sealed partial class MoreGamesScript
     /// The loading routine, not yet started: shows the loading picture, lays the panel out, checks the
     /// server, fetches and reads the list, then each banner in turn, and shows them all at once. With no
     /// network it shows the no-network picture and asks nothing; a failed or unreadable list ends the load
-    /// where the fault is met, with the loading picture kept until the screen is closed.
+    /// where the fault is met and says so, with a button that tries again (a slow list keeps the loading picture).
     /// </summary>
     public IEnumerator LoadMoreGames()
     {
         var log = Engine.Log;
         globalsScript.moreGamesOpen = true;
+        moreGamesFailure?.SetActive(false);
         moreGamesStatus.SetActive(true);
         StatusImage.Sprite = moregames_loading_Sprite;
         ApplyOrientationLayout();
@@ -40,6 +41,12 @@ public sealed partial class MoreGamesScript
         if (!request.Succeeded)
         {
             log.Warning($"MoreGames: the list request to {address} failed: {request.Error}");
+            ShowFailure(request.Status switch
+            {
+                0 => "The server did not send the list.",
+                >= 200 and < 300 => "The server's answer could not be taken.",
+                _ => $"The server answered HTTP {request.Status.ToString(System.Globalization.CultureInfo.InvariantCulture)}.",
+            });
             yield break;
         }
 
@@ -51,18 +58,21 @@ public sealed partial class MoreGamesScript
         if (parse.Result.Document is not { } document)
         {
             log.Warning($"MoreGames: the list is not well-formed XML: {parse.Result.Error ?? parse.Error}");
+            ShowFailure(UnreadableList);
             yield break;
         }
         var list = MoreGamesList.ListNode(document, out var fault);
         if (list is null)
         {
             log.Warning($"MoreGames: the list cannot be read: {fault}");
+            ShowFailure(UnreadableList);
             yield break;
         }
         dictNode = list;
         if (MoreGamesList.ChildFault(list) is { } childFault)
         {
             log.Warning($"MoreGames: the list cannot be read: {childFault}");
+            ShowFailure(UnreadableList);
             yield break;
         }
 
@@ -72,6 +82,7 @@ public sealed partial class MoreGamesScript
             if (!MoreGamesList.TryReadEntry(list, x, out var bannerAddress, out var link, out var entryFault))
             {
                 log.Warning($"MoreGames: the list cannot be read further: {entryFault}");
+                ShowFailure(UnreadableList);
                 yield break;
             }
             var banner = Engine.Http.Get(bannerAddress);

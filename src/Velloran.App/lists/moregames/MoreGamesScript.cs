@@ -46,6 +46,14 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
     /// <summary>What a banner shows when its picture could not be fetched or read.</summary>
     public Sprite? moregames_missingBanner_Sprite;
 
+    /// <summary>Shown in place of the loading picture when the list cannot be had: a heading, why, and a retry button.</summary>
+    public SceneObject? moreGamesFailure;
+    public TextElement? moreGamesFailureDetail;
+
+    public const string FailureHeading = "Could not load the games";
+    public const string RetryLabel = "TRY AGAIN";
+    private const string UnreadableList = "The list the server sent cannot be read.";
+
     private Routine? loading;
 
     /// <summary>
@@ -85,6 +93,20 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
         loading = StartRoutine(LoadMoreGames());
     }
 
+    /// <summary>Drops what a failed load built and loads the list again.</summary>
+    public void RetryMoreGames()
+    {
+        ListPanel.ClearEntries(moreGames);
+        OpenMoreGames();
+    }
+
+    /// <summary>Plays the back sound and closes the screen at once, as the other screens' top bar does with the wipe.</summary>
+    public void BackButtonPressed()
+    {
+        globalsScript.backButtonSound?.Play();
+        CloseMoreGames();
+    }
+
     /// <summary>Hides the panel (ending a load), clears the flag, destroys the banners and returns to the menu.</summary>
     public void CloseMoreGames()
     {
@@ -103,6 +125,7 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
         Place(moreGamesBackgroundBar, layout.Bar);
         Place(moreGamesBackground, layout.Background);
         Place(moreGamesHolder, layout.Holder);
+
         Place(moreGamesBackButton, layout.BackButton);
         Place(moreGamesLogo, layout.Logo);
         Place(moreGamesText, layout.Text);
@@ -113,6 +136,16 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
         var rect = o.GetRequiredComponent<LayoutRect>();
         rect.AnchorMin = anchors.Min;
         rect.AnchorMax = anchors.Max;
+    }
+
+    private void ShowFailure(string detail)
+    {
+        if (moreGamesFailure is null)
+            return;
+        moreGamesStatus.SetActive(false);
+        moreGamesFailure.SetActive(true);
+        if (moreGamesFailureDetail is not null)
+            moreGamesFailureDetail.Text = detail;
     }
 
     private ImageElement StatusImage => moreGamesStatus.GetRequiredComponent<ImageElement>();

@@ -26,6 +26,7 @@ public sealed class ScheduleMarks : Component
     private readonly List<SceneObject> gone = [];
     private NowAndNext tags = NowAndNext.Nothing;
     private long taggedMinute = -1;
+    private int taggedVersion = -1;
     private bool rowsChanged;
 
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
@@ -54,9 +55,10 @@ public sealed class ScheduleMarks : Component
         SyncRows();
         var now = Engine.Clock.LocalNow;
         var minute = now.Ticks / TimeSpan.TicksPerMinute;
-        if (minute != taggedMinute || rowsChanged)
+        if (minute != taggedMinute || rowsChanged || taggedVersion != schedule.rowsVersion)
         {
             taggedMinute = minute;
+            taggedVersion = schedule.rowsVersion;
             rowsChanged = false;
             tags = NowAndNext.At(now, schedule.FirstDay, schedule.Days);
         }
@@ -71,6 +73,12 @@ public sealed class ScheduleMarks : Component
             var tag = tags.TagOf(mark.Info.record);
             if (tag != mark.Shown)
                 Show(mark, tag);
+            if (mark.DayLabel.ActiveSelf != mark.Info.fromSearch)
+                mark.DayLabel.SetActive(mark.Info.fromSearch);
+            var dayText = mark.DayLabel.GetRequiredComponent<TextElement>();
+            var dayName = ScheduleScript.DayNames[Math.Clamp(mark.Info.day, 0, 2)];
+            if (dayText.Text != dayName)
+                dayText.Text = dayName;
             var star = picks?.IsPicked(mark.Info.day, mark.Info.record) == true ? starOn : starOff;
             if (mark.Star.Sprite != star)
                 mark.Star.Sprite = star;

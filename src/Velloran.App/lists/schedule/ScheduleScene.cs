@@ -74,7 +74,7 @@ internal static class ScheduleScene
         script.day2Button = buttons[1];
         script.day3Button = buttons[2];
 
-        var info = ListPanelScene.Caption(bar, "DayInfo", ScheduleScript.DayTexts[0], (ListTop + 1535) / 2, new Vector2(1000, 100), 72, SceneKit.Amber, font);
+        var info = ListPanelScene.Caption(bar, "DayInfo", EventDays.DayText(EventDays.DefaultFirstDay, 0), (ListTop + 1535) / 2, new Vector2(1000, 100), 72, SceneKit.Amber, font);
         script.dayInfo = info.SceneObject;
     }
 }

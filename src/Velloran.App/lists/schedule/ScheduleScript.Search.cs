@@ -1,8 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
-using Velloran.Engine.Scenes;
-using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
@@ -26,15 +22,14 @@ public sealed partial class ScheduleScript
 
     public bool Searching => ProgrammeSearch.Normalise(searchText).Length > 0;
 
-    /// <summary>The day whose list the screen is on (its day text), or -1.</summary>
-    public int ShownDay => Array.IndexOf(DayTexts, dayInfo.GetRequiredComponent<TextElement>().Text);
-
     /// <summary>The three days' lists as they are now.</summary>
     public IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> Days => [globalsScript.fridayDB, globalsScript.saturdayDB, globalsScript.sundayDB];
 
+    public const string NoPicks = "No picks yet: tap a row's star to mark it";
+
     /// <summary>
     /// Changes the search text: with text the list shows every matching row of the three days at once;
-    /// cleared, the day's list loads again as a day button loads it.
+    /// cleared, the day's list shows again as a day button shows it.
     /// </summary>
     public void SetSearch(string text)
     {
@@ -45,9 +40,13 @@ public sealed partial class ScheduleScript
         if (searchBackKey is not null)
             searchBackKey.Enabled = searchText.Length > 0;
         if (Searching)
-            StartLoad(ShowHits(ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo), "Nothing found"));
-        else if (was && ShownDay >= 0)
-            StartLoad(LoadSponsors(ShownDay));
+        {
+            LightDayButtons(-1);
+            NoteLists();
+            ShowItems(SearchItems(), fixedRowHeight: true, keepView: false, "Nothing found");
+        }
+        else if (was)
+            ShowDayAgain();
     }
 
     /// <summary>The picks button: the marked items of all days, or (pressed again) the day's list.</summary>
@@ -57,46 +56,34 @@ public sealed partial class ScheduleScript
         if (showingPicks)
         {
             showingPicks = false;
-            if (ShownDay >= 0)
-                StartLoad(LoadSponsors(ShownDay));
+            ShowDayAgain();
             return;
         }
         ForgetSearch();
         showingPicks = true;
-        StartLoad(ShowHits(picks?.Marked(Days) ?? [], "No picks yet: tap a row's star to mark it"));
+        LightDayButtons(-1);
+        NoteLists();
+        ShowItems(PickItems(), fixedRowHeight: true, keepView: false, NoPicks);
     }
 
-    // Clears the text and the picks view without loading anything (a day button or the screen opening loads the list itself).
+    private void ShowDayAgain()
+    {
+        HighlightDayButton(shownDay);
+        ShowDay(shownDay);
+    }
+
+    private List<ScheduleItem> SearchItems() =>
+        [.. ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
+
+    private List<ScheduleItem> PickItems() =>
+        [.. (picks?.Marked(Days) ?? []).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
+
+    // Clears the text and the picks view without showing anything (a day button or the opening shows the list itself).
     private void ForgetSearch()
     {
         showingPicks = false;
         searchText = "";
         if (searchBackKey is not null)
             searchBackKey.Enabled = false;
-    }
-
-    private IEnumerator ShowHits(List<ProgrammeHit> hits, string nothing)
-    {
-        ListPanel.ClearEntries(moreGames);
-        var content = Content;
-        for (var x = 0; x < hits.Count; x++)
-            moreGames.Add(MarkRow(BuildRow(x, hits[x].Record), hits[x].Day, hits[x].Record, fromSearch: true));
-        ListPanel.Stack(moreGamesHolder.GetRequiredComponent<LayoutRect>(), content, moreGames,
-            ListPanel.ScheduleContentOffsetMin(moreGames.Count), moreGamesStatus);
-        content.LocalScale = Vector2.One;
-        moreGamesScrollbar.GetRequiredComponent<Scrollbar>().Value = 1;
-        if (hits.Count == 0)
-        {
-            moreGamesStatus.SetActive(true);
-            moreGamesStatusText.GetRequiredComponent<TextElement>().Text = nothing;
-        }
-        yield break;
-    }
-
-    /// <summary>Notes on a built row which day and record it shows.</summary>
-    private static SceneObject MarkRow(SceneObject row, int day, vlrScheduleDOB record, bool fromSearch = false)
-    {
-        row.AddComponent(new ProgrammeRow { day = day, record = record, fromSearch = fromSearch });
-        return row;
     }
 }

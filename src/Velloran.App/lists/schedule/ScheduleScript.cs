@@ -1,6 +1,4 @@
-using System.Collections;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -8,8 +6,9 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The schedule screen: one event day's programme as a scrolling list of coloured rows (name, time span,
-/// place). It opens on the day the local date gives, and each day button rebuilds the list for its day.
-/// Every load asks for a fresh pull and builds the rows from the day's list as it is two seconds later.
+/// place). During the event it opens on today, scrolled to what runs now (else what starts next); outside
+/// it on Friday at the top. Opening and the day buttons show the rows in memory at once and ask for a
+/// fresh pull; when a pull changes the lists, the rows shown are refilled in place, keeping the view.
 /// </summary>
 public sealed partial class ScheduleScript : Component, IClosableScreen
 {
@@ -45,9 +44,12 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
 
     public static readonly Color ChosenDayColor = new(0, 0.20392157f, 0.40784314f, 1);
     public static readonly Color OtherDayColor = new(1, 0.7607843f, 0.05490196f, 1);
-    public static readonly string[] DayTexts = ["Friday 11/22", "Saturday 11/23", "Sunday 11/24"];
 
-    private Routine? loading;
+    /// <summary>The day whose list the screen is on, or -1 (a day value outside 0 to 2).</summary>
+    public int shownDay;
+
+    // The three lists the rows were taken from: a pull that lands replaces them, and the rows follow.
+    private readonly IReadOnlyList<vlrScheduleDOB>?[] shownFrom = new IReadOnlyList<vlrScheduleDOB>?[3];
 
     private LayoutRect Content => moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
 
@@ -72,20 +74,92 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
         SceneObject.SetActive(true);
         Content.LocalScale = System.Numerics.Vector2.Zero;
         topBar?.SetActive(true);
-        var whichDay = DayOf(Engine.Clock.LocalNow);
+        var today = EventDays.DayIndex(Engine.Clock.LocalNow, FirstDay);
+        var whichDay = Math.Max(0, today);
         HighlightDayButton(whichDay);
-        StartLoad(LoadSponsors(whichDay));
+        ShowDay(whichDay);
+        if (today >= 0)
+            ScrollToNow();
+        sheetDataLoader?.PullData();
     }
 
-    /// <summary>The day the screen opens on: Saturday on 8 August, Friday on every other date.</summary>
-    public static int DayOf(DateTime localNow) => localNow.Month == 8 && localNow.Day == 8 ? 1 : 0;
-
-    /// <summary>A day button: highlights its day and rebuilds the list for it.</summary>
+    /// <summary>A day button: highlights its day, shows its rows at once and asks for a fresh pull.</summary>
     public void LoadDay(int whichDay)
     {
         ForgetSearch();
         HighlightDayButton(whichDay);
-        StartLoad(LoadSponsors(whichDay));
+        ShowDay(whichDay);
+        sheetDataLoader?.PullData();
+    }
+
+    /// <summary>Scrolls the day's list so its first NOW row (else its first NEXT row) is the top visible row.</summary>
+    public void ScrollToNow()
+    {
+        var tags = NowAndNext.At(Engine.Clock.LocalNow, FirstDay, Days);
+        var next = -1;
+        for (var i = 0; i < moreGames.Count; i++)
+        {
+            var tag = tags.TagOf(moreGames[i].GetRequiredComponent<ProgrammeRow>().record);
+            if (tag == ProgrammeTag.Now)
+            {
+                ScrollToRow(i);
+                return;
+            }
+            if (tag == ProgrammeTag.Next && next < 0)
+                next = i;
+        }
+        ScrollToRow(next);
+    }
+
+    /// <summary>The list of a day (0 to 2) as it is now, or an empty list for any other value.</summary>
+    public IReadOnlyList<vlrScheduleDOB> DayList(int whichDay) => whichDay switch
+    {
+        0 => globalsScript.fridayDB,
+        1 => globalsScript.saturdayDB,
+        2 => globalsScript.sundayDB,
+        _ => null,
+    } ?? [];
+
+    private void ShowDay(int whichDay)
+    {
+        shownDay = whichDay;
+        NoteLists();
+        var records = DayList(whichDay);
+        var items = new ScheduleItem[records.Count];
+        for (var x = 0; x < records.Count; x++)
+            items[x] = new ScheduleItem(whichDay, records[x]);
+        ShowItems(items, fixedRowHeight: false, keepView: false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ListsAreShown())
+            return;
+        // A pull landed: the rows shown follow the new lists in this frame, keeping the view.
+        NoteLists();
+        if (Searching)
+            ShowItems(SearchItems(), fixedRowHeight: true, keepView: true, "Nothing found");
+        else if (showingPicks)
+            ShowItems(PickItems(), fixedRowHeight: true, keepView: true, NoPicks);
+        else
+        {
+            var records = DayList(shownDay);
+            var items = new ScheduleItem[records.Count];
+            for (var x = 0; x < records.Count; x++)
+                items[x] = new ScheduleItem(shownDay, records[x]);
+            ShowItems(items, fixedRowHeight: false, keepView: true);
+        }
+    }
+
+    private bool ListsAreShown() =>
+        ReferenceEquals(shownFrom[0], globalsScript.fridayDB) && ReferenceEquals(shownFrom[1], globalsScript.saturdayDB)
+        && ReferenceEquals(shownFrom[2], globalsScript.sundayDB);
+
+    private void NoteLists()
+    {
+        shownFrom[0] = globalsScript.fridayDB;
+        shownFrom[1] = globalsScript.saturdayDB;
+        shownFrom[2] = globalsScript.sundayDB;
     }
 
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
@@ -95,6 +169,13 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     {
         if (whichDay is < 0 or > 2)
             return;
+        LightDayButtons(whichDay);
+        dayInfo.GetRequiredComponent<TextElement>().Text = EventDays.DayText(FirstDay, whichDay);
+    }
+
+    /// <summary>Gives the chosen day's button the chosen colour and the others theirs; -1 lights none (search and picks span all days).</summary>
+    private void LightDayButtons(int whichDay)
+    {
         SceneObject[] buttons = [day1Button, day2Button, day3Button];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -107,14 +188,5 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
             if (buttons[i].FindChild("Label")?.GetComponent<TextElement>() is { } label)
                 label.Color = i == whichDay ? Color.White : ChosenDayColor;
         }
-        dayInfo.GetRequiredComponent<TextElement>().Text = DayTexts[whichDay];
-    }
-
-    // One load at a time: a new one ends the one running, so the list only ever holds one day's rows.
-    private void StartLoad(IEnumerator routine)
-    {
-        if (loading is { IsRunning: true })
-            StopRoutine(loading);
-        loading = StartRoutine(routine);
     }
 }

@@ -1,6 +1,8 @@
+using Velloran.Engine.Core;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Text;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.Engine.Leaderboards.Services;
 
@@ -18,8 +20,6 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     public const string ServiceSetting = "Leaderboard:Service";
     public const string LocalScoresText = "Event board unreachable: showing local scores";
 
-    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
 
     private readonly EngineContext engine;
@@ -27,35 +27,33 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     private readonly ScoreOutbox outbox;
     private readonly SerialWorker worker;
     private readonly LeaderboardServiceClient client;
-    private readonly TimeSpan firstRetry;
+    private readonly BackgroundWork http;
+    // Every 2 s at first, growing to 30 s; a wait the service asks for is kept up to a minute.
+    private readonly Backoff backoff = new(TimeSpan.FromSeconds(2), 2, TimeSpan.FromSeconds(30), longestAsked: TimeSpan.FromSeconds(60));
+    private readonly RetryTimer retry;
     private readonly List<OutboxEntry> queue = [];
     private SqliteLeaderboardScreen? screen;
-    private TimeSpan retryDelay;
     private bool loaded;
     private bool sending;
-    private bool retryDue;
     private bool waitAsked;
-    private int retryGeneration;
     private bool unreachable;
     private bool disposed;
-    private int httpInFlight;
-    private TaskCompletionSource httpPosted = NewSignal();
 
     /// <param name="engine">The engine services that give the data folder, log and main thread.</param>
     /// <param name="local">This computer's board (disposed with this one): the player's name, a copy of every score, the scores shown when the service is away.</param>
     /// <param name="service">The service's absolute http or https address.</param>
-    /// <param name="firstRetry">The pause after the first unanswered attempt (doubling up to 30 seconds).</param>
-    public RemoteLeaderboard(EngineContext engine, SqliteLeaderboard local, Uri service, TimeSpan? firstRetry = null)
+    public RemoteLeaderboard(EngineContext engine, SqliteLeaderboard local, Uri service)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(local);
         ArgumentNullException.ThrowIfNull(service);
         this.engine = engine;
         this.local = local;
-        this.firstRetry = retryDelay = firstRetry ?? TimeSpan.FromSeconds(2);
         outbox = new ScoreOutbox(engine.Storage.Path);
         worker = new SerialWorker(engine.MainThread);
         client = new LeaderboardServiceClient(service);
+        http = new BackgroundWork(engine.MainThread);
+        retry = new RetryTimer(engine.Time, engine.MainThread);
         worker.Run(() => Attempt(outbox.Pending), answer => Loaded(answer.Value, answer.Problem));
     }
 
@@ -72,21 +70,7 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     public int WaitingCount => queue.Count;
 
     /// <summary>Disk and network work whose result has not yet reached the main thread.</summary>
-    public int InFlightCount => worker.InFlightCount + Volatile.Read(ref httpInFlight) + local.InFlightCount;
-
-    /// <summary>Completes when a piece of work posts its result after this call (at once when none is running).</summary>
-    public Task WhenAnyPosted()
-    {
-        var http = Volatile.Read(ref httpPosted).Task;
-        var waits = new List<Task>(3);
-        if (worker.InFlightCount > 0)
-            waits.Add(worker.WhenAnyPosted());
-        if (Volatile.Read(ref httpInFlight) > 0)
-            waits.Add(http);
-        if (local.InFlightCount > 0)
-            waits.Add(local.WhenAnyPosted());
-        return waits.Count == 0 ? Task.CompletedTask : Task.WhenAny(waits);
-    }
+    public int InFlightCount => worker.InFlightCount + http.InFlightCount + local.InFlightCount;
 
     private DebugLog Log => engine.Log;
 
@@ -130,9 +114,10 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
         if (disposed)
             return;
         disposed = true;
+        retry.Dispose();
         local.Dispose();
         // The app is closing: no frame is left to stall, so this is the one blocking wait.
-        Task.WhenAny(worker.Idle, Task.Delay(ExitWait)).GetAwaiter().GetResult();
+        Task.WhenAny(worker.Idle, Task.Delay(ExitWait, engine.Time)).GetAwaiter().GetResult();
         if (queue.Count > 0)
             Log.Log($"Leaderboard: {queue.Count} score(s) wait in {ScoreOutbox.FileName} for the leaderboard service.");
         client.Dispose();
@@ -142,7 +127,7 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
     {
         RetryNow();
         var player = PlayerName;
-        RunHttp(() => client.TopAsync(leaderboardId, SqliteLeaderboardDatabase.TopCount), answer =>
+        http.Run(() => client.TopAsync(leaderboardId, SqliteLeaderboardDatabase.TopCount), answer =>
         {
             if (answer.Entries is { } entries)
             {
@@ -170,11 +155,11 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
 
     private void Deliver()
     {
-        if (disposed || sending || retryDue || !loaded || queue.Count == 0)
+        if (disposed || sending || retry.IsPending || !loaded || queue.Count == 0)
             return;
         sending = true;
         var entry = queue[0];
-        RunHttp(() => client.SendAsync(entry), answer => Sent(entry, answer));
+        http.Run(() => client.SendAsync(entry), answer => Sent(entry, answer));
     }
 
     private void Sent(OutboxEntry entry, ServiceAnswer answer)
@@ -193,7 +178,7 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
         else if (unreachable)
             Log.Log("Leaderboard: the leaderboard service takes scores again.");
         unreachable = false;
-        retryDelay = firstRetry;
+        backoff.Reset();
         queue.Remove(entry);
         worker.Run(() => Attempt(() => outbox.Remove(entry.ReportId)), removed =>
         {
@@ -206,44 +191,16 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
 
     private void ScheduleRetry(TimeSpan? serviceWait)
     {
-        retryDue = true;
         waitAsked = serviceWait is not null;
-        var delay = serviceWait is { } asked && asked > retryDelay ? (asked < LongestWait ? asked : LongestWait) : retryDelay;
-        retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
-        var generation = ++retryGeneration;
-        var mainThread = engine.MainThread;
-        _ = Task.Delay(delay).ContinueWith(_ => mainThread.Post(() =>
-        {
-            if (generation != retryGeneration)
-                return;
-            retryDue = false;
-            Deliver();
-        }), TaskScheduler.Default);
+        retry.Start(backoff.After(serviceWait), Deliver);
     }
 
     /// <summary>A report or a look at the board is a reason to try at once, unless the service asked for a pause.</summary>
     private void RetryNow()
     {
-        if (retryDue && !waitAsked)
-        {
-            retryGeneration++;
-            retryDue = false;
-        }
+        if (retry.IsPending && !waitAsked)
+            retry.Stop();
         Deliver();
-    }
-
-    private void RunHttp<T>(Func<Task<T>> work, Action<T> done)
-    {
-        Interlocked.Increment(ref httpInFlight);
-        var mainThread = engine.MainThread;
-        _ = Task.Run(async () =>
-        {
-            var result = await work().ConfigureAwait(false);
-            // Post first, then count down and signal: whoever sees the signal finds the result queued.
-            mainThread.Post(() => done(result));
-            Interlocked.Decrement(ref httpInFlight);
-            Interlocked.Exchange(ref httpPosted, NewSignal()).SetResult();
-        });
     }
 
     private static StoreAnswer<T?> Attempt<T>(Func<T> operation)
@@ -263,6 +220,4 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
         operation();
         return true;
     });
-
-    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 }

@@ -1,4 +1,5 @@
 using Velloran.Engine.Scenes;
+using Velloran.Leaderboard.Contract;
 using Velloran.Engine.Text;
 
 namespace Velloran.Engine.Leaderboards.Services;
@@ -15,8 +16,6 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
 {
     public const string PlayerNameSetting = "Leaderboard:PlayerName";
 
-    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
 
     private readonly EngineContext engine;
@@ -25,9 +24,9 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     private readonly List<ScoreReport> kept = [];
     private readonly string localName;
     private SqliteLeaderboardScreen? screen;
+    private readonly Backoff backoff = new(TimeSpan.FromSeconds(2), 2, TimeSpan.FromSeconds(30));
+    private readonly RetryTimer retry;
     private ScoreReport[]? writing;
-    private bool retryDue;
-    private TimeSpan retryDelay = FirstRetry;
 
     /// <param name="engine">The engine services that give the data folder, settings, log, clock and main thread.</param>
     public SqliteLeaderboard(EngineContext engine)
@@ -36,6 +35,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         this.engine = engine;
         store = new SqliteLeaderboardStore(engine.Storage.Path);
         worker = new SerialWorker(engine.MainThread);
+        retry = new RetryTimer(engine.Time, engine.MainThread);
         localName = LeaderboardName.Clean(engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName);
     }
 
@@ -53,9 +53,6 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
 
     /// <summary>Database operations whose result has not yet reached the main thread.</summary>
     public int InFlightCount => worker.InFlightCount;
-
-    /// <summary>Completes when an operation posts its result after this call (at once when none is running).</summary>
-    public Task WhenAnyPosted() => worker.WhenAnyPosted();
 
     /// <summary>The screen, once it has been shown.</summary>
     public SqliteLeaderboardScreen? Screen => screen;
@@ -104,9 +101,10 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     /// <summary>Gives a write still running (or one last try of kept scores) a few seconds before the app ends.</summary>
     public void Dispose()
     {
+        retry.Dispose();
         WriteKept();
         // The app is closing: no frame is left to stall, so this is the one blocking wait.
-        Task.WhenAny(worker.Idle, Task.Delay(ExitWait)).GetAwaiter().GetResult();
+        Task.WhenAny(worker.Idle, Task.Delay(ExitWait, engine.Time)).GetAwaiter().GetResult();
         var lost = kept.Count + (writing?.Count(static r => !r.Stored) ?? 0);
         if (lost > 0)
             Log.Warning($"Leaderboard: {lost} score(s) could not be written before the app closed.");
@@ -139,7 +137,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         }
         if (answer.Value)
         {
-            retryDelay = FirstRetry;
+            backoff.Reset();
             WriteKept();
             return;
         }
@@ -149,17 +147,8 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
 
     private void ScheduleRetry()
     {
-        if (retryDue)
-            return;
-        retryDue = true;
-        var delay = retryDelay;
-        retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
-        var mainThread = engine.MainThread;
-        _ = Task.Delay(delay).ContinueWith(_ => mainThread.Post(() =>
-        {
-            retryDue = false;
-            WriteKept();
-        }), TaskScheduler.Default);
+        if (!retry.IsPending)
+            retry.Start(backoff.Next(), WriteKept);
     }
 
     private void Report(string? notice, string? problem)

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The sub-screens' bar across the top of the canvas with the BACK button at its left; with
+/// <c>label</c> the word BACK beside it (the menu canvas has its own, pulsing one). Each screen names
+/// its bar and button, so each is found by its own name.
+/// </summary>
+internal static class TopBar
+{
+    public const float Height = 200f;
+
+    public static SceneObject Build(SceneObject parent, (string Bar, string Button) names, Action onBack, bool active, bool label = false)
+    {
+        var engine = parent.Scene!.Context;
+        var bar = SceneKit.Ui(names.Bar, parent, new Vector2(0.5f, 1), new Vector2(0, -Height / 2), new Vector2(1080, Height), active);
+        SceneKit.Image(bar, SceneKit.Sprite(engine, "sprites/shell/top_bar.png"), SceneKit.Night, raycast: true);
+        var back = SceneKit.Ui(names.Button, bar, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(200, 150));
+        SceneKit.Button(back, SceneKit.Sprite(engine, "sprites/shell/back_button.png"),
+            SceneKit.Sprite(engine, "sprites/shell/back_button_pressed.png"), onBack, SceneKit.Orange);
+        if (label)
+        {
+            var text = SceneKit.Ui("BackText", bar, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(300, 90));
+            SceneKit.Text(text, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
+        }
+        return bar;
+    }
+}
