@@ -23,6 +23,12 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[
         }
         menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed);
     }
+
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveSelf)
+            Root.SetActive(false);
+    }
 }
 
 /// <summary>

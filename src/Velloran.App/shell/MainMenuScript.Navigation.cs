@@ -26,15 +26,9 @@ public sealed partial class MainMenuScript
         credits2Text?.SetActive(false);
         topBar?.SetActive(false);
 
-        if (sponsorsPage is { ActiveInHierarchy: true } && sponsorsPage.GetComponent<IClosableScreen>() is { } sponsors)
-            sponsors.CloseMoreGames();
-        if (schedulePage is { ActiveInHierarchy: true } && schedulePage.GetComponent<IClosableScreen>() is { } schedule)
-            schedule.CloseMoreGames();
-
-        if (ojGame is { ActiveSelf: true })
-            ojGame.SetActive(false);
-        if (theMap is { ActiveSelf: true })
-            theMap.SetActive(false);
+        // Each screen leaves in its own way (closed, hidden or left alone), so a new screen never edits this.
+        foreach (var screen in screens)
+            screen.LeaveForMenu();
 
         if (musicChannel.Clip != music1)
         {

@@ -11,6 +11,11 @@ namespace Quillmoor.Velloran;
 internal sealed record MoreGamesHandle(MoreGamesScript Script) : IMenuScreen
 {
     public void Join(MenuHandle menu) => menu.Connect(MenuButtons.MoreGames, Script.OpenMoreGames);
+
+    /// <summary>The more-games screen closes itself, from its own back button and the Back key.</summary>
+    public void LeaveForMenu()
+    {
+    }
 }
 
 /// <summary>

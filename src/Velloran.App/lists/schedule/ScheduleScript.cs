@@ -10,7 +10,7 @@ namespace Quillmoor.Velloran;
 /// it on Friday at the top. Opening and the day buttons show the rows in memory at once and ask for a
 /// fresh pull; when a pull changes the lists, the rows shown are refilled in place, keeping the view.
 /// </summary>
-public sealed partial class ScheduleScript : Component, IClosableScreen
+public sealed partial class ScheduleScript : Component
 {
     public GlobalsScript globalsScript = null!;
     public SceneObject moreGamesHolder = null!;

@@ -10,7 +10,7 @@ namespace Quillmoor.Velloran;
 /// once, then read from the logo cache) and name; a click on a row opens the sponsor's link. Every load
 /// asks for a fresh pull of the sheets and builds the rows from the list as it is two seconds later.
 /// </summary>
-public sealed partial class SponsorsScript : Component, IClosableScreen
+public sealed partial class SponsorsScript : Component
 {
     public GlobalsScript globalsScript = null!;
     public SceneObject moreGamesHolder = null!;
