@@ -50,7 +50,7 @@ internal static class MapScene
     {
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("Map", active: false));
-        root.AddComponent(new Canvas());
+        root.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         var backdrop = engine.Resources.LoadTexture(Art + "map_background.png");
         if (backdrop is not null)
             root.AddComponent(new WindowBackdrop { Sprite = new Sprite("map_background", backdrop), Color = SceneKit.Surround });
