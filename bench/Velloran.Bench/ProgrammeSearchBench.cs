@@ -1,21 +1,28 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Quillmoor.Velloran;
 using Velloran.Engine.Sheets;
 
 namespace Velloran.Bench;
 
 /// <summary>
-/// One keystroke of the schedule's search over 10,000 programme rows (three days): the culture-aware,
-/// case- and accent-insensitive filter the app runs, against a plain loop over the same name and place
-/// strings with an ordinal case-insensitive Contains. The goal: well under one 16 ms frame per keystroke.
+/// One keystroke of the schedule's search over 10,000 programme rows (three days), on one core: the app's
+/// ordinal scan of the names and places folded at the refresh, against a plain loop over the same strings
+/// with an ordinal case-insensitive Contains; beside them the culture-aware matcher applied row by row (the
+/// rule the scan reproduces) and the folding done once per refresh. The goal: at most 4 ms and under 1 KB
+/// per keystroke.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(OneCore))]
 public class ProgrammeSearchBench
 {
     private IReadOnlyList<vlrScheduleDOB>[] days = [];
     private (string Name, string Place)[] strings = [];
     private readonly CompareInfo compare = CultureInfo.GetCultureInfo("en-GB").CompareInfo;
+    private ProgrammeIndex index = null!;
+    private readonly List<ProgrammeHit> hits = [];
 
     [Params("c", "caf", "café terrace")]
     public string Query { get; set; } = "";
@@ -41,10 +48,34 @@ public class ProgrammeSearchBench
                 new SheetTable(new SheetDefinition("Day", nameof(vlrScheduleDOB)), ["Timestart", "Timeend", "Eventname", "Location"], rows));
         })];
         strings = [.. all];
+        index = ProgrammeIndex.Build(days, compare);
     }
 
     [Benchmark]
-    public int AppSearch() => ProgrammeSearch.Find(days, Query, compare).Count;
+    public int AppSearch()
+    {
+        index.Find(Query, hits);
+        return hits.Count;
+    }
+
+    [Benchmark]
+    public int CultureMatcher()
+    {
+        var n = 0;
+        var q = ProgrammeSearch.Normalise(Query);
+        foreach (var day in days)
+        {
+            foreach (var record in day)
+            {
+                if (ProgrammeSearch.Matches(compare, record, q))
+                    n++;
+            }
+        }
+        return n;
+    }
+
+    [Benchmark]
+    public int FoldOnRefresh() => ProgrammeIndex.Build(days, compare).Compare.LCID;
 
     [Benchmark(Baseline = true)]
     public int PlainLoop()
@@ -55,4 +86,10 @@ public class ProgrammeSearchBench
                 n++;
         return n;
     }
+}
+
+/// <summary>Runs the benchmark process on one core, so that no parallel work hides a keystroke's cost.</summary>
+internal sealed class OneCore : ManualConfig
+{
+    public OneCore() => AddJob(Job.Default.WithAffinity(1));
 }

@@ -64,6 +64,8 @@ internal static class RefreshMeasurement
         {
             var before = globals.fridayDB;
             var rssBefore = Rss();
+            var pausedBefore = GC.GetTotalPauseDuration();
+            int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             var clock = Stopwatch.StartNew();
             loader.PullData();
             var during = new List<double>();
@@ -80,6 +82,8 @@ internal static class RefreshMeasurement
             for (var i = 0; i < SettleFrames; i++)
                 during.Add(Frame(app));
             rssGrowth.Add((Rss() - rssBefore) / 1e6);
+            var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+            var collections = string.Join(" / ", Enumerable.Range(0, 3).Select(g => GC.CollectionCount(g) - collectionsBefore[g]));
             if (globals.fridayDB?.Count != rows)
                 Console.WriteLine($"note: refresh {run + 1} did not bring the {rows} rows (Friday has {globals.fridayDB?.Count})");
             var idle = new List<double>();
@@ -90,7 +94,7 @@ internal static class RefreshMeasurement
             idleLongest.Add(idle.Max());
             idleMedian.Add(MedianOf(idle));
             pullMs.Add(swappedAt);
-            Console.WriteLine(Invariant($"refresh {run + 1}: lists swapped after {swappedAt:F0} ms; longest frame {during.Max():F1} ms (idle {idle.Max():F1} ms) over {during.Count} frames"));
+            Console.WriteLine(Invariant($"refresh {run + 1}: lists swapped after {swappedAt:F0} ms; longest frame {during.Max():F1} ms (idle {idle.Max():F1} ms) over {during.Count} frames; collections gen0 / gen1 / gen2 {collections}, paused {paused:F1} ms"));
         }
         FigureTable.Header("ms");
         FigureTable.Row("longest frame of a refresh (anchor: idle)", longest, idleLongest, "F1");

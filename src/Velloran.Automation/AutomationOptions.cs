@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velloran.Engine.Timing;
 
 namespace Velloran.Automation;
 
@@ -63,6 +64,8 @@ internal sealed class AutomationOptions
                         System.Globalization.DateTimeStyles.AssumeLocal, out var at)
                         ? at
                         : throw new AutomationException($"--local-time takes yyyy-MM-ddTHH:mm (for example 2024-11-23T14:30), not '{text}'.");
+                    if (!DateRange.Contains(DateOnly.FromDateTime(at)))
+                        throw new AutomationException($"--local-time takes a date from {DateRange.Text}, not '{text}'.");
                     break;
                 case "--report-timings":
                     options.ReportTimings = true;

@@ -1,4 +1,5 @@
 using Velloran.Engine.Leaderboards.Services;
+using Velloran.Engine.Logging;
 using Velloran.Engine.Settings;
 
 namespace Velloran.Desktop;
@@ -20,6 +21,25 @@ internal sealed record DesktopSettings(int Width, int Height, bool Fullscreen, b
         settings.GetInt(HeightKey, 960, min: 320, max: 16384),
         settings.GetBool(FullscreenKey, false),
         settings.GetBool(TouchEmulationKey, true),
-        settings.GetString(DataFolderKey) ?? Engine.Storage.DataFolder.DefaultPath(),
+        DataFolderOf(settings),
         settings.GetString(RemoteLeaderboard.ServiceSetting) is null ? null : settings.GetHttpAddress(RemoteLeaderboard.ServiceSetting, ""));
+
+    // A folder the file system cannot name (a NUL character, say) is a bad setting, not a crash later.
+    private static string DataFolderOf(SettingsStore settings)
+    {
+        var text = settings.GetString(DataFolderKey);
+        if (text is null)
+            return Engine.Storage.DataFolder.DefaultPath();
+        var problem = $"'{LogValue.Escape(text)}' is not a usable folder path.";
+        if (text.Contains('\0', StringComparison.Ordinal))
+            throw new SettingException(DataFolderKey, problem);
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new SettingException(DataFolderKey, problem);
+        }
+    }
 }

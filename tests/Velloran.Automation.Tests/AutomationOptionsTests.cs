@@ -51,6 +51,8 @@ public sealed class AutomationOptionsTests
     [InlineData("--Window", "600", "unknown flag '--Window'")]
     [InlineData("--Window:=600", "x", "unknown flag '--Window:=600'")]
     [InlineData("menu.png", "x", "unexpected argument 'menu.png'")]
+    [InlineData("--local-time", "9999-12-31T23:59", "--local-time takes a date from 1900-01-01 to 9998-12-31")]
+    [InlineData("--local-time", "1899-12-31T12:00", "--local-time takes a date from 1900-01-01 to 9998-12-31")]
     public void A_bad_flag_value_is_named_in_the_error(string flag, string value, string expected)
     {
         var e = Assert.Throws<AutomationException>(() => AutomationOptions.Parse([flag, value], out _));

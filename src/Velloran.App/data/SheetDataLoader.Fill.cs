@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Sheets;
@@ -11,20 +12,35 @@ public sealed partial class SheetDataLoader
     private int fillsStarted;
     private int fillsApplied;
 
-    /// <summary>The records of one sheet data, read together: the example sheet's and the four lists'.</summary>
+    /// <summary>The search's folded names and places of the day lists as they are now, or null before the first fill.</summary>
+    public ProgrammeIndex? SearchIndex { get; private set; }
+
+    /// <summary>
+    /// The records of one sheet data, read together: the example sheet's and the four lists', with the
+    /// days' names and places folded for the search.
+    /// </summary>
     private sealed record SheetLists(
         List<ExampleRecord> Examples,
         List<vlrScheduleDOB> Friday,
         List<vlrScheduleDOB> Saturday,
         List<vlrScheduleDOB> Sunday,
-        List<vlrSponsorsDOB> Sponsors);
+        List<vlrSponsorsDOB> Sponsors,
+        ProgrammeIndex Search)
+    {
+        public SheetLists(List<ExampleRecord> examples, List<vlrScheduleDOB> friday, List<vlrScheduleDOB> saturday,
+            List<vlrScheduleDOB> sunday, List<vlrSponsorsDOB> sponsors, CompareInfo compare)
+            : this(examples, friday, saturday, sunday, sponsors, ProgrammeIndex.Build([friday, saturday, sunday], compare))
+        {
+        }
+    }
 
     /// <summary>After a successful pull: reads the data source's new sheets on a worker, then sets the lists.</summary>
     private void Refill()
     {
         var fill = ++fillsStarted;
         var data = dataSource!.Current;
-        var read = BackgroundJob<SheetLists>.Start(Engine.MainThread, () => ReadSheetLists(data));
+        var compare = CultureInfo.CurrentCulture.CompareInfo;
+        var read = BackgroundJob<SheetLists>.Start(Engine.MainThread, () => ReadSheetLists(data, compare));
         StartRoutine(SetWhenRead(read, fill));
     }
 
@@ -45,12 +61,13 @@ public sealed partial class SheetDataLoader
     }
 
     // Any thread: every list from the one sheet data given, in the order the lists are set.
-    private static SheetLists ReadSheetLists(SheetData data) => new(
+    private static SheetLists ReadSheetLists(SheetData data, CompareInfo compare) => new(
         data.ReadSheet<ExampleRecord>(ExampleRecord.SheetName),
         data.ReadSheet<vlrScheduleDOB>("Friday Data"),
         data.ReadSheet<vlrScheduleDOB>("Saturday Data"),
         data.ReadSheet<vlrScheduleDOB>("Sunday Data"),
-        data.ReadSheet<vlrSponsorsDOB>("Sponsors Data"));
+        data.ReadSheet<vlrSponsorsDOB>("Sponsors Data"),
+        compare);
 
     // One main-thread step, so no frame sees lists from two different sheet datas.
     private void SetLists(SheetLists lists)
@@ -60,33 +77,55 @@ public sealed partial class SheetDataLoader
         globals.saturdayDB = lists.Saturday;
         globals.sundayDB = lists.Sunday;
         globals.sponsorsDB = lists.Sponsors;
+        SearchIndex = lists.Search;
     }
 
+    // On a worker, in pieces of whole records: no text of every record is ever built at once.
     private void DescribeInLogFile(SheetLists lists)
     {
         var log = Engine.Log;
         BackgroundJob<bool>.Start(Engine.MainThread, () =>
         {
-            log.FileOnly(GetSheetDataAsString(lists));
+            log.FileOnly(DescriptionPieces(lists));
             return true;
         });
     }
 
-    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read.</summary>
-    private static string GetSheetDataAsString(SheetLists lists)
+    private const int PieceLength = 32 * 1024;
+
+    /// <summary>Every record's description, each followed by one more newline, in the order the lists were read, a few records a piece.</summary>
+    private static IEnumerable<string> DescriptionPieces(SheetLists lists)
     {
-        var text = new StringBuilder();
-        Describe(text, lists.Examples);
-        Describe(text, lists.Friday);
-        Describe(text, lists.Saturday);
-        Describe(text, lists.Sunday);
-        Describe(text, lists.Sponsors);
-        return text.ToString();
+        var text = new StringBuilder(PieceLength + 1024);
+        foreach (var record in lists.Examples)
+        {
+            text.Append(record).Append('\n');
+            if (text.Length >= PieceLength)
+                yield return Take(text);
+        }
+        foreach (var day in (List<vlrScheduleDOB>[])[lists.Friday, lists.Saturday, lists.Sunday])
+        {
+            foreach (var record in day)
+            {
+                record.AppendDescription(text).Append('\n');
+                if (text.Length >= PieceLength)
+                    yield return Take(text);
+            }
+        }
+        foreach (var record in lists.Sponsors)
+        {
+            record.AppendDescription(text).Append('\n');
+            if (text.Length >= PieceLength)
+                yield return Take(text);
+        }
+        if (text.Length > 0)
+            yield return text.ToString();
     }
 
-    private static void Describe<T>(StringBuilder text, List<T> records)
+    private static string Take(StringBuilder text)
     {
-        foreach (var record in records)
-            text.Append(record).Append('\n');
+        var piece = text.ToString();
+        text.Clear();
+        return piece;
     }
 }

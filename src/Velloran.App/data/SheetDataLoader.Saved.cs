@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Sheets;
 
@@ -18,11 +19,15 @@ public sealed partial class SheetDataLoader
         var file = SavedFile;
         var serializer = new JsonRowSerializer(new SheetTextConverter());
         var now = Engine.Clock.LocalNow;
-        var read = BackgroundJob<SavedProgramme?>.Start(Engine.MainThread, () => file.Read(b => SavedProgramme.Parse(b, serializer), () => now));
+        var compare = CultureInfo.CurrentCulture.CompareInfo;
+        var read = BackgroundJob<(SavedProgramme, SheetLists)?>.Start(Engine.MainThread, () =>
+            file.Read(b => SavedProgramme.Parse(b, serializer), () => now) is { } saved
+                ? (saved, new SheetLists([], saved.Friday, saved.Saturday, saved.Sunday, saved.Sponsors, compare))
+                : null);
         StartRoutine(ShowSavedWhenRead(read));
     }
 
-    private IEnumerator ShowSavedWhenRead(BackgroundJob<SavedProgramme?> read)
+    private IEnumerator ShowSavedWhenRead(BackgroundJob<(SavedProgramme, SheetLists)?> read)
     {
         yield return read;
         if (read.Error is { } fault)
@@ -30,11 +35,11 @@ public sealed partial class SheetDataLoader
             Engine.Log.Warning($"SheetDataLoader: the saved programme could not be read: {fault}");
             yield break;
         }
-        if (read.Result is not { } saved || fillsStarted > 0)
+        if (read.Result is not var (saved, lists) || fillsStarted > 0)
             yield break;
         savedShown = saved.SavedAt;
         Engine.Log.Log($"SheetDataLoader: showing the programme saved on {saved.SavedAt:yyyy-MM-dd} until a refresh succeeds");
-        SetLists(new SheetLists([], saved.Friday, saved.Saturday, saved.Sunday, saved.Sponsors));
+        SetLists(lists);
     }
 
     // After a good refresh: its lists are kept in the data folder, written on a worker.

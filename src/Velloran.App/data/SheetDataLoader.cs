@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Sheets;
 
@@ -39,7 +40,7 @@ public sealed partial class SheetDataLoader : Component
         dataSource = new SpreadsheetSource(_dataAsset, this, serializer);
         Engine.Log.Log($"SheetDataLoader: data is cached in data asset {_dataAsset.Name}");
         // The built-in copy is small and the screens need the lists from the first frame: read it here.
-        var lists = ReadSheetLists(dataSource.Current);
+        var lists = ReadSheetLists(dataSource.Current, CultureInfo.CurrentCulture.CompareInfo);
         SetLists(lists);
         DescribeInLogFile(lists);
         ReadSavedRefresh();

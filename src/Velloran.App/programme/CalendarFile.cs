@@ -6,7 +6,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// Writes programme items as an iCalendar file: CRLF line ends, lines folded at 75 octets, text values
-/// escaped, times in UTC. An item whose start cannot be read becomes an all-day event on its day; one
+/// escaped, times in UTC (a time in a daylight-saving gap moved forward by the gap). An item whose start cannot be read becomes an all-day event on its day; one
 /// without a readable end has only its start (an end not after the start is on the next day).
 /// </summary>
 public static class CalendarFile
@@ -33,13 +33,13 @@ public static class CalendarFile
             if (ProgrammeTime.Parse(record.Timestart) is { } from)
             {
                 var start = date.ToDateTime(TimeOnly.MinValue) + from;
-                Line(text, "DTSTART:" + Utc(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(start, DateTimeKind.Unspecified), zone)));
+                Line(text, "DTSTART:" + Utc(ToUtc(start, zone)));
                 if (ProgrammeTime.Parse(record.Timeend) is { } to)
                 {
                     var end = date.ToDateTime(TimeOnly.MinValue) + to;
                     if (end <= start)
                         end = end.AddDays(1);
-                    Line(text, "DTEND:" + Utc(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(end, DateTimeKind.Unspecified), zone)));
+                    Line(text, "DTEND:" + Utc(ToUtc(end, zone)));
                 }
             }
             else
@@ -106,6 +106,22 @@ public static class CalendarFile
             i += length - 1;
         }
         text.Append("\r\n");
+    }
+
+    /// <summary>
+    /// The UTC time of a local time in the zone. A time the clocks skip (a daylight-saving gap) takes the offset
+    /// in force before the gap, so it moves forward by the gap's length, as calendars read it.
+    /// </summary>
+    private static DateTime ToUtc(DateTime local, TimeZoneInfo zone)
+    {
+        local = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        if (!zone.IsInvalidTime(local))
+            return TimeZoneInfo.ConvertTimeToUtc(local, zone);
+        // Gaps last minutes to a day (a zone that skipped a date): step back to the last valid time before it.
+        var before = local;
+        for (var step = 0; step < 4 * 48 && zone.IsInvalidTime(before); step++)
+            before = before.AddMinutes(-15);
+        return DateTime.SpecifyKind(local - zone.GetUtcOffset(before), DateTimeKind.Utc);
     }
 
     private static string Utc(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velloran.Engine.Settings;
+using Velloran.Engine.Timing;
 
 namespace Quillmoor.Velloran;
 
@@ -20,6 +21,8 @@ public static class EventDays
             return DefaultFirstDay;
         if (!DateOnly.TryParseExact(text.Trim(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
             throw new SettingException(SettingKey, $"'{text}' is not a date written as yyyy-MM-dd (for example 2024-11-22).");
+        if (!DateRange.Contains(day))
+            throw new SettingException(SettingKey, $"{day:yyyy-MM-dd} is outside {DateRange.Text}.");
         if (day.DayOfWeek != DayOfWeek.Friday)
             throw new SettingException(SettingKey, $"{day:yyyy-MM-dd} is a {day.DayOfWeek}; the event's first day is a Friday.");
         return day;

@@ -10,11 +10,13 @@ public sealed class vlrScheduleDOB
     public string? Eventname { get; private set; }
     public string? Location { get; private set; }
 
-    public override string ToString() => new StringBuilder()
+    public override string ToString() => AppendDescription(new StringBuilder()).ToString();
+
+    /// <summary>Appends the debug description, so that a long list can be described without a text per record.</summary>
+    internal StringBuilder AppendDescription(StringBuilder text) => text
         .Append("<b>--- vlrScheduleDOB ---</b>\n")
         .Append("<b>timestart:</b> ").Append(Timestart).Append('\n')
         .Append("<b>timeend:</b> ").Append(Timeend).Append('\n')
         .Append("<b>eventname:</b> ").Append(Eventname).Append('\n')
-        .Append("<b>location:</b> ").Append(Location).Append('\n')
-        .ToString();
+        .Append("<b>location:</b> ").Append(Location).Append('\n');
 }

@@ -112,6 +112,29 @@ public sealed class DebugLog : IDisposable
             WriteTo(file, console, block);
     }
 
+    /// <summary>
+    /// Writes a long diagnostic text to the log file only, as <see cref="FileOnly(string)"/> writes the pieces
+    /// joined, without ever building the whole: each piece is masked, escaped and written as it comes, so a
+    /// piece must hold whole lines (a secret split across two pieces would escape the mask). Other lines
+    /// may fall between two pieces; the lock is held for one piece at a time, never for the whole text.
+    /// </summary>
+    public void FileOnly(IEnumerable<string> pieces)
+    {
+        var atLineStart = false;
+        foreach (var piece in pieces)
+        {
+            if (piece.Length == 0)
+                continue;
+            var block = Indent(Mask(LogValue.EscapeKeepingLines(piece)), atLineStart);
+            lock (gate)
+                WriteTo(file, console, block, endLine: false);
+            atLineStart = piece[^1] == '\n';
+        }
+        // The block's last line ends as a whole text's would.
+        lock (gate)
+            WriteTo(file, console, "");
+    }
+
     /// <summary>The text with every form of every secret replaced by asterisks.</summary>
     internal string Mask(string text)
     {
@@ -138,9 +161,9 @@ public sealed class DebugLog : IDisposable
         }
     }
 
-    private void WriteTo(Sink? sink, Sink? other, string line)
+    private void WriteTo(Sink? sink, Sink? other, string line, bool endLine = true)
     {
-        if (sink is null || sink.TryWrite(line) || sink.Dropped != 1)
+        if (sink is null || sink.TryWrite(line, endLine: endLine) || sink.Dropped != 1)
             return;
         var notice = $"Warning: cannot write to {sink.Name} ({LogValue.Escape(sink.LastError)}); its lines are dropped and counted.";
         if (recent.Count == RecentCount)
@@ -150,18 +173,21 @@ public sealed class DebugLog : IDisposable
             other.TryWrite(notice, count: false);
     }
 
-    // Every line after a line break starts indented; empty lines stay empty.
-    private static string Indent(string text)
+    // Every line after a line break (and the first too, when it continues a block) starts indented; empty lines stay empty.
+    private static string Indent(string text, bool first = false)
     {
-        if (!text.Contains('\n', StringComparison.Ordinal))
+        if (!first && !text.Contains('\n', StringComparison.Ordinal))
             return text;
-        var lines = text.Split('\n');
-        for (var i = 1; i < lines.Length; i++)
+        var indented = new System.Text.StringBuilder(text.Length + text.Length / 16 + Continuation.Length);
+        var atLineStart = first;
+        foreach (var c in text)
         {
-            if (lines[i].Length > 0)
-                lines[i] = Continuation + lines[i];
+            if (atLineStart && c != '\n')
+                indented.Append(Continuation);
+            indented.Append(c);
+            atLineStart = c == '\n';
         }
-        return string.Join('\n', lines);
+        return indented.ToString();
     }
 
     public void Dispose()
@@ -180,11 +206,14 @@ public sealed class DebugLog : IDisposable
         /// <summary>Whether the last write went through.</summary>
         public bool Working { get; private set; } = true;
 
-        public bool TryWrite(string line, bool count = true)
+        public bool TryWrite(string line, bool count = true, bool endLine = true)
         {
             try
             {
-                writer.WriteLine(line);
+                if (endLine)
+                    writer.WriteLine(line);
+                else
+                    writer.Write(line);
                 Working = true;
             }
             catch (Exception e)

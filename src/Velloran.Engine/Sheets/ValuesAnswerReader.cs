@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Velloran.Engine.Sheets;
@@ -18,6 +17,7 @@ internal static class ValuesAnswerReader
         var ranges = new List<ValueRange>();
         if (json.Trim(" \t\r\n"u8).IsEmpty)
             return ranges;
+        var texts = new CellTexts();
         try
         {
             var reader = new Utf8JsonReader(json);
@@ -28,7 +28,7 @@ internal static class ValuesAnswerReader
                 if (reader.ValueTextEquals("valueRanges"u8))
                 {
                     reader.Read();
-                    ReadRanges(ref reader, ranges);
+                    ReadRanges(ref reader, ranges, texts);
                 }
                 else if (reader.ValueTextEquals("error"u8))
                 {
@@ -53,7 +53,7 @@ internal static class ValuesAnswerReader
         return ranges;
     }
 
-    private static void ReadRanges(ref Utf8JsonReader reader, List<ValueRange> ranges)
+    private static void ReadRanges(ref Utf8JsonReader reader, List<ValueRange> ranges, CellTexts texts)
     {
         if (reader.TokenType == JsonTokenType.Null)
             return;
@@ -61,11 +61,11 @@ internal static class ValuesAnswerReader
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             Expect(ref reader, JsonTokenType.StartObject, $"value range {ranges.Count}");
-            ranges.Add(ReadRange(ref reader, ranges.Count));
+            ranges.Add(ReadRange(ref reader, ranges.Count, texts));
         }
     }
 
-    private static ValueRange ReadRange(ref Utf8JsonReader reader, int index)
+    private static ValueRange ReadRange(ref Utf8JsonReader reader, int index, CellTexts texts)
     {
         string? range = null;
         SheetOrientation? dimension = null;
@@ -89,7 +89,7 @@ internal static class ValuesAnswerReader
             else if (reader.ValueTextEquals("values"u8))
             {
                 reader.Read();
-                lines = ReadLines(ref reader, index);
+                lines = ReadLines(ref reader, index, texts);
             }
             else
             {
@@ -100,7 +100,7 @@ internal static class ValuesAnswerReader
         return new ValueRange(range, dimension, lines);
     }
 
-    private static List<string?[]> ReadLines(ref Utf8JsonReader reader, int index)
+    private static List<string?[]> ReadLines(ref Utf8JsonReader reader, int index, CellTexts texts)
     {
         var lines = new List<string?[]>();
         if (reader.TokenType == JsonTokenType.Null)
@@ -112,16 +112,16 @@ internal static class ValuesAnswerReader
             Expect(ref reader, JsonTokenType.StartArray, $"line {lines.Count} of value range {index}");
             cells.Clear();
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                cells.Add(ReadCell(ref reader, index, lines.Count));
+                cells.Add(ReadCell(ref reader, index, lines.Count, texts));
             lines.Add(cells.ToArray());
         }
         return lines;
     }
 
-    private static string? ReadCell(ref Utf8JsonReader reader, int index, int line) => reader.TokenType switch
+    private static string? ReadCell(ref Utf8JsonReader reader, int index, int line, CellTexts texts) => reader.TokenType switch
     {
-        JsonTokenType.String => reader.GetString(),
-        JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
+        JsonTokenType.String => texts.Text(ref reader),
+        JsonTokenType.Number => texts.Raw(reader.ValueSpan),
         JsonTokenType.True => "true",
         JsonTokenType.False => "false",
         JsonTokenType.Null => null,

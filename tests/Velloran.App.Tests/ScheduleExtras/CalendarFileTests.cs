@@ -63,6 +63,21 @@ public sealed class CalendarFileTests
         Assert.Equal(events[0]["UID"], again[0]["UID"]);
     }
 
+    // Berlin springs forward on Sunday 30 March 2025 at 02:00: a time in the missing hour moves forward by the gap.
+    [Theory]
+    [InlineData(2, "02:30", "03:30", "20250330T013000Z", "20250330T013000Z")]
+    [InlineData(1, "23:00", "02:30", "20250329T220000Z", "20250330T013000Z")]
+    [InlineData(2, "01:30", "02:15", "20250330T003000Z", "20250330T011500Z")]
+    [InlineData(2, "02:00", "04:00", "20250330T010000Z", "20250330T020000Z")]
+    public void Times_in_a_daylight_saving_gap_move_forward_by_the_gap(int day, string from, string to, string start, string end)
+    {
+        var berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        var row = ListsHost.Day([from, to, "Late flippers", "Hall"])[0];
+        var events = Parse(CalendarFile.Write([new(day, row)], new DateOnly(2025, 3, 28), berlin, new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(start, events[0]["DTSTART"]);
+        Assert.Equal(end, events[0]["DTEND"]);
+    }
+
     private static string Unfold(string text) => text.Replace("\r\n ", "", StringComparison.Ordinal);
 
     // A small reader: unfolds, checks the calendar frame, and gives each event's properties (name with parameters -> unescaped value).

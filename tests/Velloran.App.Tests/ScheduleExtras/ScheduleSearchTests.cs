@@ -46,6 +46,18 @@ public sealed class ScheduleSearchTests
     }
 
     [Fact]
+    public void A_search_after_a_day_list_is_replaced_reads_the_new_list()
+    {
+        var app = Opened();
+        app.Schedule.SetSearch("cafe");
+        Assert.Equal(["Breakfast at the Café", "Free play"], Names());
+
+        app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Café closing", "Hall"]);
+        app.Schedule.SetSearch("caf");
+        Assert.Equal(["Breakfast at the Café", "Free play", "Café closing"], Names());
+    }
+
+    [Fact]
     public void Backspace_deletes_and_Escape_clears_before_either_goes_back()
     {
         var app = Opened();

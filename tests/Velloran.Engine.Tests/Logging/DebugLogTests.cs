@@ -90,4 +90,25 @@ public sealed class DebugLogTests : IDisposable
         Assert.Equal($"name {new string('a', LogValue.MaxLength)}… (1000 characters) end", lines[0]);
         Assert.Equal(["records:", "  <b>eventname:</b> Doors", "  Warning: from a sheet cell", "", ""], lines[1..]);
     }
+
+    [Theory]
+    [InlineData((object)new[] { "records:\n<b>a:</b> 1\n\n", "<b>b:</b> key-123\n\n", "<b>c:</b> \u202Eend\n" })]
+    [InlineData((object)new[] { "one line ", "", "goes on\nWarning: next\n", "\n", "last" })]
+    [InlineData((object)new string[0])]
+    public void A_text_written_in_pieces_reads_as_the_whole_text_written_at_once(string[] pieces)
+    {
+        string Written(string name, Action<DebugLog> write)
+        {
+            var path = Path.Combine(folder, name);
+            var log = new DebugLog(null, path);
+            log.AddSecret("key-123");
+            write(log);
+            log.Dispose();
+            return File.ReadAllText(path);
+        }
+
+        var whole = Written("whole.log", log => log.FileOnly(string.Concat(pieces)));
+        Assert.Equal(whole, Written("pieces.log", log => log.FileOnly(pieces)));
+        Assert.DoesNotContain("key-123", whole, StringComparison.Ordinal);
+    }
 }

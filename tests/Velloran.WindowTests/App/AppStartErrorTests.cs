@@ -28,6 +28,8 @@ public sealed class AppStartErrorTests
     [InlineData(new[] { "--Links:ContentHost=https://content.example/maker" }, null, "Velloran: Setting 'Links:ContentHost': 'https://content.example/maker' must be a server address only (scheme, host and port), without a path, query or user name.")]
     [InlineData(new[] { "--Event:FirstDay=2024-11-23" }, null, "Velloran: Setting 'Event:FirstDay': 2024-11-23 is a Saturday; the event's first day is a Friday.")]
     [InlineData(new[] { "--Event:FirstDay=22/11/2024" }, null, "Velloran: Setting 'Event:FirstDay': '22/11/2024' is not a date written as yyyy-MM-dd (for example 2024-11-22).")]
+    [InlineData(new[] { "--Event:FirstDay=9999-12-31" }, null, "Velloran: Setting 'Event:FirstDay': 9999-12-31 is outside 1900-01-01 to 9998-12-31.")]
+    [InlineData(new[] { "--local-time", "9999-12-31T23:59" }, null, "Velloran: --local-time takes a date from 1900-01-01 to 9998-12-31, not '9999-12-31T23:59'.")]
     [InlineData(new[] { "--Leaderbord:Service=http://127.0.0.1:5070" }, null, "Velloran: Setting 'Leaderbord:Service': no such setting (given on the command line as --Leaderbord:Service); did you mean `Leaderboard:Service`?")]
     [InlineData(new string[0], "VELLORAN__Leaderboard__Servce", "Velloran: Setting 'Leaderboard:Servce': no such setting (given by the environment variable VELLORAN__Leaderboard__Servce); did you mean `Leaderboard:Service`?")]
     [InlineData(new[] { "--Link:ContentHost", "http://127.0.0.1:5080" }, null, "Velloran: Setting 'Link:ContentHost': no such setting (given on the command line as --Link:ContentHost); did you mean `Links:ContentHost`?")]

@@ -20,6 +20,9 @@ public sealed partial class ScheduleScript
 
     public SchedulePicks? picks;
 
+    private ProgrammeIndex? searchIndex;
+    private readonly List<ProgrammeHit> searchHits = [];
+
     public bool Searching => ProgrammeSearch.Normalise(searchText).Length > 0;
 
     /// <summary>The three days' lists as they are now.</summary>
@@ -49,6 +52,20 @@ public sealed partial class ScheduleScript
             ShowDayAgain();
     }
 
+    // The hits of the search text, from the names and places folded once per refresh (by the loader, or
+    // here when the lists were set otherwise); the hits list is reused, its callers copy what they keep.
+    private List<ProgrammeHit> FindHits()
+    {
+        var days = Days;
+        var compare = CultureInfo.CurrentCulture.CompareInfo;
+        if (sheetDataLoader?.SearchIndex is { } ready && ready.IsOf(days, compare))
+            searchIndex = ready;
+        else if (searchIndex is null || !searchIndex.IsOf(days, compare))
+            searchIndex = ProgrammeIndex.Build(days, compare);
+        searchIndex.Find(searchText, searchHits);
+        return searchHits;
+    }
+
     /// <summary>The picks button: the marked items of all days, or (pressed again) the day's list.</summary>
     public void TogglePicks()
     {
@@ -73,7 +90,7 @@ public sealed partial class ScheduleScript
     }
 
     private List<ScheduleItem> SearchItems() =>
-        [.. ProgrammeSearch.Find(Days, searchText, CultureInfo.CurrentCulture.CompareInfo).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
+        [.. FindHits().Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
 
     private List<ScheduleItem> PickItems() =>
         [.. (picks?.Marked(Days) ?? []).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
