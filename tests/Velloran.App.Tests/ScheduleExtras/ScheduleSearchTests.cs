@@ -50,11 +50,11 @@ public sealed class ScheduleSearchTests
     {
         var app = Opened();
         app.Schedule.SetSearch("cafe");
-        Assert.Equal(["Breakfast at the Café", "Free play"], Names());
+        Assert.Equal(["Breakfast at the Café", "Free play"], Names(app));
 
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Café closing", "Hall"]);
         app.Schedule.SetSearch("caf");
-        Assert.Equal(["Breakfast at the Café", "Free play", "Café closing"], Names());
+        Assert.Equal(["Breakfast at the Café", "Free play", "Café closing"], Names(app));
     }
 
     [Fact]
