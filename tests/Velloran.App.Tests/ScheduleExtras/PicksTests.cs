@@ -7,7 +7,7 @@ namespace Velloran.App.Tests.ScheduleExtras;
 
 public sealed class PicksTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-picks-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TestFolders.NewPath("velloran-picks-");
 
     private static async Task<ListsHost> Opened(string folder, params KeyValuePair<string, string?>[] settings)
     {
@@ -136,7 +136,7 @@ public sealed class PicksTests
     [Fact]
     public async Task An_unwritable_calendar_folder_gives_a_clear_message()
     {
-        var blocker = Path.Combine(Path.GetTempPath(), "velloran-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        var blocker = TestFolders.NewPath("velloran-not-a-folder-");
         File.WriteAllText(blocker, "a file where the folder should be");
         var folder = Path.Combine(blocker, "calendars");
         var app = await Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, folder));

@@ -8,7 +8,7 @@ namespace Velloran.App.Tests.ScheduleExtras;
 
 public sealed class SavedRefreshTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-saved-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TestFolders.NewPath("velloran-saved-");
 
     private static string Freshness(ListsHost app) => app.Host.Scene.Find("Freshness")!.GetRequiredComponent<TextElement>().Text;
 
