@@ -2,12 +2,13 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Storage;
 using Velloran.Engine.Ui;
 
 namespace Velloran.Automation;
 
 /// <summary>
-/// Writes the scene as JSON for tests and people to read: the clock and window, then every object in
+/// Writes the scene as JSON for tests and people to read: the clock, the window and the canvas size, then every object in
 /// scene order with its path, shown flags, layout rectangle, text and colour, and each component's public
 /// values (see <see cref="ComponentValues"/>).
 /// </summary>
@@ -21,10 +22,9 @@ internal static class SceneDump
 
     public static void WriteFile(Scene scene, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        using var stream = File.Create(full);
-        Write(scene, stream);
+        using var buffer = new MemoryStream();
+        Write(scene, buffer);
+        SafeFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), root: null);
     }
 
     public static void Write(Scene scene, Stream stream)
@@ -35,6 +35,7 @@ internal static class SceneDump
         w.WriteNumber("time", ctx.Clock.Time);
         w.WriteNumber("frame", ctx.Clock.FrameCount);
         WriteScreen(w, ctx.Screen);
+        WriteCanvas(w, ctx.Canvas);
         w.WriteStartArray("objects");
         foreach (var root in scene.Roots)
             WriteTree(w, root);
@@ -48,6 +49,16 @@ internal static class SceneDump
         w.WriteNumberValue(screen.Width);
         w.WriteNumberValue(screen.Height);
         w.WriteEndArray();
+    }
+
+    // The canvas size the layout of this frame used, and whether the screens chose their wide layouts.
+    private static void WriteCanvas(Utf8JsonWriter w, CanvasShape canvas)
+    {
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(canvas.Width);
+        w.WriteNumberValue(canvas.Height);
+        w.WriteEndArray();
+        w.WriteBoolean("wide", canvas.IsWide);
     }
 
     private static void WriteTree(Utf8JsonWriter w, SceneObject o)

@@ -7,6 +7,7 @@ using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
+using Velloran.Engine.Sheets;
 
 namespace Velloran.Desktop;
 
@@ -35,6 +36,7 @@ internal static class DesktopApp
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);
             _ = EventDays.Read(settings);
+            SpreadsheetSource.CheckSettings(settings);
         }
         catch (Exception e) when (e is SettingException or SettingsFileException or AutomationException or FormatException or InvalidDataException)
         {

@@ -6,7 +6,7 @@ using Velloran.Engine.Hosting;
 namespace Velloran.Desktop;
 
 /// <summary>
-/// Runs the game loop in the window: keep the screen size current, run one engine frame, draw its list,
+/// Runs the game loop in the window: apply a full-screen toggle asked for last frame, keep the screen size current, run one engine frame, draw its list,
 /// take the screenshots and scene dumps that are due, present. With a fixed frame time every frame
 /// advances that much game time and frames are not paced; otherwise the app's frame rate paces them and
 /// each frame advances by the time the last one took.
@@ -20,13 +20,16 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
     {
         var ctx = loop.Context;
         var fixedFrameTime = automation.FixedFrameTime;
+        var toggleFullscreen = false;
         while (!window.CloseRequested)
         {
             window.SetFrameRate(fixedFrameTime is null ? Math.Max(0, ctx.Application.TargetFrameRate) : 0);
+            // F11 takes effect before the next frame reads the window size, so no frame is drawn for the old size.
+            if (toggleFullscreen)
+                window.ToggleFullscreen();
             window.SyncScreen(ctx.Screen);
             loop.RunFrame(fixedFrameTime ?? RaylibWindow.LastFrameTime);
-            if (ctx.Input.GetKeyDown(Velloran.Engine.Input.Key.F11))
-                window.ToggleFullscreen();
+            toggleFullscreen = ctx.Input.GetKeyDown(Velloran.Engine.Input.Key.F11);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

@@ -5,4 +5,6 @@ public static class ScoreLimits
 {
     public const int Min = 0;
     public const int Max = 100_000;
+
+    public static bool Contains(long score) => score is >= Min and <= Max;
 }

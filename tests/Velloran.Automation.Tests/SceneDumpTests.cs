@@ -107,4 +107,22 @@ public sealed class SceneDumpTests
         Assert.Equal([1f, 1f, 1f, 1f], text.GetProperty("textColor").EnumerateArray().Select(e => e.GetSingle()));
         Assert.Equal([100f, 200f, 50f, 40f], text.GetProperty("rect").GetProperty("canvasBounds").EnumerateArray().Select(e => e.GetSingle()));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1080f, 1920f, false)]
+    [InlineData(1600, 900, 3413.333f, 1920f, true)]
+    public void The_dump_names_the_window_and_the_canvas_size_its_layout_used(int width, int height, float canvasWidth, float canvasHeight, bool wide)
+    {
+        var scene = NewScene();
+        scene.Context.Screen.Width = width;
+        scene.Context.Screen.Height = height;
+
+        var dump = Dump(scene);
+
+        Assert.Equal([width, height], dump.GetProperty("screen").EnumerateArray().Select(e => e.GetInt32()));
+        var canvas = dump.GetProperty("canvas").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        Assert.Equal(canvasWidth, canvas[0], 2);
+        Assert.Equal(canvasHeight, canvas[1], 2);
+        Assert.Equal(wide, dump.GetProperty("wide").GetBoolean());
+    }
 }

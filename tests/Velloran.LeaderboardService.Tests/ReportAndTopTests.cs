@@ -9,17 +9,18 @@ public sealed class ReportAndTopTests(ServiceFixture fixture)
     [Theory]
     [InlineData(Storage.PostgreSql)]
     [InlineData(Storage.Sqlite)]
-    public async Task Reports_are_listed_best_first_and_equal_scores_share_a_rank_in_report_order(Storage storage)
+    public async Task Reports_are_listed_best_first_and_equal_scores_share_a_rank_and_a_medal_in_report_order(Storage storage)
     {
         await using var service = await fixture.StartAsync(storage);
-        foreach (var (player, score) in new[] { ("Ann", 4L), ("Bo", 9L), ("Cy", 4L), ("Di", 12L), ("Ed", 4L), ("Fay", 1L) })
+        foreach (var (player, score) in new[] { ("Ann", 4L), ("Bo", 9L), ("Cy", 4L), ("Di", 12L), ("Ed", 4L), ("Fay", 1L), ("Gil", 0L) })
             await service.ReportNewAsync(player, score);
 
         var top = await service.TopAsync();
 
-        Assert.Equal(["Di", "Bo", "Ann", "Cy", "Ed", "Fay"], top.Select(e => e.Player));
-        Assert.Equal([12L, 9, 4, 4, 4, 1], top.Select(e => e.Score));
-        Assert.Equal([1, 2, 3, 3, 3, 6], top.Select(e => e.Rank));
+        Assert.Equal(["Di", "Bo", "Ann", "Cy", "Ed", "Fay", "Gil"], top.Select(e => e.Player));
+        Assert.Equal([12L, 9, 4, 4, 4, 1, 0], top.Select(e => e.Score));
+        Assert.Equal([1, 2, 3, 3, 3, 6, 7], top.Select(e => e.Rank));
+        Assert.Equal([1, 2, 3, 3, 3, 0, 0], top.Select(e => e.Medal));
         Assert.Equal(top.Length, top.Select(e => e.Id).Distinct().Count());
     }
 

@@ -66,5 +66,5 @@ internal sealed class RunningService : IAsyncDisposable
         await app.DisposeAsync();
     }
 
-    public sealed record Entry(int Rank, string Player, long Score, long Id);
+    public sealed record Entry(int Rank, string Player, long Score, long Id, int Medal);
 }

@@ -36,15 +36,17 @@ public sealed class MapWindowTests
         Assert.Equal((1, 1, 0, 0), Plan(opened));
 
         var zoomed = Plan(DumpFile.Load(Path.Combine(dir, "zoomed.json")));
-        Assert.InRange(zoomed.ScaleX, 1.5, 3);
-        Assert.Equal(zoomed.ScaleX, zoomed.ScaleY);
-        Assert.Equal((0, 0), (zoomed.X, zoomed.Y));
+        // Every notch counts (1.15 each), so 24 of them reach the largest scale, 4.
+        Assert.Equal((4, 4), (zoomed.ScaleX, zoomed.ScaleY));
+        // Zoomed about the cursor, 20 canvas pixels above the plan's middle: the plan moves down 20 per unit of scale.
+        Assert.Equal(0, zoomed.X, 0.5);
+        Assert.Equal(-60, zoomed.Y, 0.5);
 
-        // The drag adds the pointer's movement in window pixels: 108 right and 96 down (up is positive).
+        // The drag follows the pointer: 108 right and 96 down in window pixels, two canvas pixels each (up is positive).
         var dragged = Plan(DumpFile.Load(Path.Combine(dir, "dragged.json")));
         Assert.Equal((zoomed.ScaleX, zoomed.ScaleY), (dragged.ScaleX, dragged.ScaleY));
-        Assert.Equal(108, dragged.X, 0.5);
-        Assert.Equal(-96, dragged.Y, 0.5);
+        Assert.Equal(216, dragged.X, 0.5);
+        Assert.Equal(zoomed.Y - 192, dragged.Y, 0.5);
     }
 
     private static (double ScaleX, double ScaleY, double X, double Y) Plan(DumpFile dump)

@@ -10,7 +10,7 @@ public sealed partial class SheetDataLoader
     private DataFile? savedFile;
     private DateOnly? savedShown;
 
-    private DataFile SavedFile => savedFile ??= new DataFile(Engine.Storage.Combine(SavedProgramme.FileName), "saved programme", Engine.Log);
+    private DataFile SavedFile => savedFile ??= new DataFile(Engine.Storage, SavedProgramme.FileName, "saved programme", Engine.Log);
 
     // At start: the last good refresh of an earlier run is read on a worker and shown in place of the
     // built-in copy, unless this run's own refresh has already come in.

@@ -95,10 +95,10 @@ internal static class MapScene
         var v = RectF.FromMinMax(ViewportCentre - ViewportSize / 2, ViewportCentre + ViewportSize / 2);
         RectF[] bands =
         [
-            new(0, 0, Canvas.Width, v.Y),
-            new(0, v.YMax, Canvas.Width, Canvas.Height - v.YMax),
+            new(0, 0, Canvas.ReferenceWidth, v.Y),
+            new(0, v.YMax, Canvas.ReferenceWidth, Canvas.ReferenceHeight - v.YMax),
             new(0, v.Y, v.X, v.Height),
-            new(v.XMax, v.Y, Canvas.Width - v.XMax, v.Height),
+            new(v.XMax, v.Y, Canvas.ReferenceWidth - v.XMax, v.Height),
         ];
         for (var i = 0; i < bands.Length; i++)
         {

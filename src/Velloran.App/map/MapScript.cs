@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velloran.Engine.Core;
 using Velloran.Engine.Input;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
@@ -6,14 +7,23 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// The map screen's gestures, every frame while the screen is shown: one touch drags the plan within limits
-/// that grow with the zoom, two touches pinch-zoom it between the starting scale and three times that, and
-/// the number keys 1 and 2 zoom it in and out by a step. The gesture debug line is refreshed every frame.
+/// The map screen's gestures, every frame while the screen is shown: one touch drags the plan with the
+/// pointer within limits that grow with the zoom; a pinch (two fingers, the wheel, a right-button drag)
+/// reaches it through the event system and zooms about its centre, so an overlay above blocks it; keys 1
+/// and + zoom in by one step, 2 and − out, about the view's middle, and the arrows move the view. The
+/// gesture debug line is refreshed every frame.
 /// </summary>
-public sealed class MapScript : Component
+public sealed class MapScript : Component, IScrollTarget
 {
-    public const float ZOOM_SPEED = 0.1f;
+    /// <summary>One wheel notch or zoom key: the scale grows or shrinks by this factor.</summary>
+    public const float ZOOM_STEP = 1.15f;
     public const float DRAG_SPEED = 1f;
+
+    /// <summary>The largest scale, as a multiple of the starting scale: machine names crisp in a 1920 × 1080 window.</summary>
+    public const float MAX_ZOOM = 4f;
+
+    /// <summary>An arrow key moves the view by this share of the plan's window.</summary>
+    public const float ARROW_STEP = 0.1f;
 
     public LayoutRect theMap = null!;
     public TextElement debugText = null!;
@@ -25,7 +35,7 @@ public sealed class MapScript : Component
     /// <summary>The smallest scale and the one every opening starts at; set at creation.</summary>
     public float mapStartingScale { get; private set; }
 
-    private float MaxScale => 3 * mapStartingScale;
+    public float MaxScale => MAX_ZOOM * mapStartingScale;
 
     protected override void OnCreate() => mapStartingScale = 1;
 
@@ -39,49 +49,87 @@ public sealed class MapScript : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (input.TouchCount == 2)
-            Pinch(input.GetTouch(0), input.GetTouch(1));
-        else if (input.TouchCount == 1)
+        if (input.TouchCount == 1)
             Drag(input.GetTouch(0));
 
-        if (input.GetKeyDown(Key.Alpha1))
-            Zoom(ZOOM_SPEED);
-        if (input.GetKeyDown(Key.Alpha2))
-            Zoom(-ZOOM_SPEED);
+        if (input.GetKeyDown(Key.Alpha1) || input.GetKeyDown(Key.Plus))
+            ZoomAbout(ViewCentre, ZOOM_STEP);
+        if (input.GetKeyDown(Key.Alpha2) || input.GetKeyDown(Key.Minus))
+            ZoomAbout(ViewCentre, 1 / ZOOM_STEP);
+        var arrows = new Vector2(
+            (input.GetKeyDown(Key.Left) ? 1 : 0) - (input.GetKeyDown(Key.Right) ? 1 : 0),
+            (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0));
+        if (arrows != Vector2.Zero)
+            MoveBy(arrows * ViewSize * ARROW_STEP);
 
         ShowDebugLine(input.TouchCount);
     }
 
-    private void Pinch(Touch a, Touch b)
+    /// <summary>The wheel's notches come to the map as the emulated pinch; the wheel itself is not taken.</summary>
+    public bool Scroll(Vector2 canvasPosition, float notches) => false;
+
+    /// <summary>A pinch spreads the plan about its centre, the point under it staying put.</summary>
+    public bool Pinch(Vector2 canvasCentre, float scale)
     {
-        var previous = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
-        var current = Vector2.Distance(a.Position, b.Position);
-        Zoom((previous - current) / Engine.Screen.Width * -ZOOM_SPEED);
+        ZoomAbout(canvasCentre, scale);
+        return true;
     }
 
-    private void Drag(Touch touch)
+    /// <summary>Scales the plan by a factor (within its limits) keeping the canvas point under it still, then keeps it within the drag limits.</summary>
+    public void ZoomAbout(Vector2 canvasPoint, float factor)
     {
-        var position = theMap.AnchoredPosition + touch.DeltaPosition * DRAG_SPEED;
-        var scale = theMap.LocalScale;
-        var limit = Vector2.Zero;
-        if (scale.X > mapStartingScale)
+        var s = theMap.LocalScale;
+        var next = new Vector2(Math.Clamp(s.X * factor, mapStartingScale, MaxScale), Math.Clamp(s.Y * factor, mapStartingScale, MaxScale));
+        var pivot = theMap.ToCanvas(theMap.PivotPoint);
+        var moved = canvasPoint + (pivot - canvasPoint) * (next / s);
+        theMap.LocalScale = next;
+        SetPosition(theMap.AnchoredPosition + (moved - pivot));
+    }
+
+    /// <summary>Moves the plan by canvas pixels, within the drag limits.</summary>
+    public void MoveBy(Vector2 canvasPixels) => SetPosition(theMap.AnchoredPosition + canvasPixels);
+
+    /// <summary>Sets the scale and the position at once (both kept within their limits).</summary>
+    public void Show(float scale, Vector2 position)
+    {
+        var s = Math.Clamp(scale, mapStartingScale, MaxScale);
+        theMap.LocalScale = new Vector2(s, s);
+        SetPosition(position);
+    }
+
+    /// <summary>How far the plan may move from the middle at its scale: none at the starting scale.</summary>
+    public Vector2 DragLimit
+    {
+        get
         {
+            var scale = theMap.LocalScale;
+            if (scale.X <= mapStartingScale)
+                return Vector2.Zero;
             var size = theMap.SizeDelta;
-            limit = new Vector2(
+            return new Vector2(
                 (scale.X - mapStartingScale) / mapStartingScale * size.X,
                 (scale.Y - mapStartingScale) / mapStartingScale * size.Y);
         }
+    }
+
+    // The touch moves in window pixels; the plan moves in canvas pixels, so it follows the pointer exactly.
+    private void Drag(Touch touch)
+    {
+        var perPixel = 1 / CanvasFrame.For(Engine.Screen).Scale;
+        MoveBy(touch.DeltaPosition * perPixel * DRAG_SPEED);
+    }
+
+    private void SetPosition(Vector2 position)
+    {
+        var limit = DragLimit;
         theMap.AnchoredPosition = new Vector2(Math.Clamp(position.X, -limit.X, limit.X), Math.Clamp(position.Y, -limit.Y, limit.Y));
     }
 
-    // Both axes change by the same amount but are clamped each on its own.
-    private void Zoom(float change)
-    {
-        var s = theMap.LocalScale;
-        theMap.LocalScale = new Vector2(
-            Math.Clamp(s.X + change, mapStartingScale, MaxScale),
-            Math.Clamp(s.Y + change, mapStartingScale, MaxScale));
-    }
+    private LayoutRect? View => theMap.SceneObject.Parent?.GetComponent<LayoutRect>();
+
+    private Vector2 ViewCentre => View?.CanvasBounds.Center ?? theMap.CanvasBounds.Center;
+
+    private Vector2 ViewSize => View is { } v ? new Vector2(v.CanvasBounds.Width, v.CanvasBounds.Height) : theMap.SizeDelta;
 
     private void ShowDebugLine(int touches)
     {

@@ -8,13 +8,12 @@ namespace Quillmoor.Velloran;
 /// <summary>
 /// The ground of the plan's window where the plan does not cover it (once it is dragged aside): up to four
 /// solid bands round the plan's bounds. Nothing is drawn under the opaque plan, which keeps the zoomed
-/// map as cheap to draw as the plan alone.
+/// map as cheap to draw as the plan alone. It fills the whole window, so the wheel and the pinch anywhere
+/// over it reach the map.
 /// </summary>
 public sealed class MapVoid : Graphic
 {
     public LayoutRect plan = null!;
-
-    public MapVoid() => RaycastTarget = false;
 
     public override void Draw(DrawList list, in CanvasFrame frame)
     {

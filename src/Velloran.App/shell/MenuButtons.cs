@@ -62,7 +62,7 @@ internal static class MenuButtons
         for (var i = 0; i < links.Length; i++)
         {
             var (name, label, open) = links[i];
-            var x = Canvas.Width * (0.14f + 0.24f * i);
+            var x = Canvas.ReferenceWidth * (0.14f + 0.24f * i);
             var o = SceneKit.Ui(Capitalised(name) + "Link", page, Vector2.Zero, new Vector2(x, LinkRowY), new Vector2(170, 170));
             MenuButton(o, name, open, "sprites/shell/link_");
             var caption = SceneKit.Ui(Capitalised(name) + "Caption", page, Vector2.Zero, new Vector2(x, CaptionY), new Vector2(250, 60));

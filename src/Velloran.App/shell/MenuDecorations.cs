@@ -57,7 +57,7 @@ internal static class MenuDecorations
     {
         var engine = page.Scene!.Context;
         var root = SceneKit.Fill(name, page);
-        var x = isLeft ? FlipperInset : Canvas.Width - FlipperInset;
+        var x = isLeft ? FlipperInset : Canvas.ReferenceWidth - FlipperInset;
         var pivot = SceneKit.Ui("Pivot", root, Vector2.Zero, new Vector2(x, FlipperY), Vector2.Zero);
         var pivotX = isLeft ? FlipperArtPivotX : FlipperArtSize.X - FlipperArtPivotX;
         var art = SceneKit.Ui("Flipper", pivot, new Vector2(0.5f, 0.5f), Vector2.Zero, FlipperArtSize,

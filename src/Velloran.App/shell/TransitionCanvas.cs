@@ -24,8 +24,8 @@ internal static class TransitionCanvas
         var shape = new SceneObject("TransitionOrange", root);
         var shapeRect = shape.AddComponent(new LayoutRect
         {
-            AnchorMin = new Vector2(0.5f - 800f / Canvas.Width, -1600f / Canvas.Height),
-            AnchorMax = new Vector2(0.5f + 800f / Canvas.Width, 0f),
+            AnchorMin = new Vector2(0.5f - 800f / Canvas.ReferenceWidth, -1600f / Canvas.ReferenceHeight),
+            AnchorMax = new Vector2(0.5f + 800f / Canvas.ReferenceWidth, 0f),
         });
         SceneKit.Image(shape, SceneKit.Sprite(engine, "sprites/shell/transition_shape.png"), Color.White);
 

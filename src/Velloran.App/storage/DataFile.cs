@@ -1,85 +1,101 @@
 using System.Globalization;
 using Velloran.Engine.Logging;
-using Velloran.Engine.Sheets;
+using Velloran.Engine.Storage;
 
 namespace Quillmoor.Velloran;
 
 /// <summary>
 /// A file the app keeps in its data folder (the picks, the last good refresh). It is written whole or not
-/// at all (a temporary file beside it, then a rename over it). A file that cannot be read is moved aside
+/// at all and never through a link (<see cref="DataFolder.Write"/>), and read only up to a size cap. A file
+/// that does not read as what it should be (a parser's error of any kind, or over the cap) is moved aside
 /// under a name of its own with one warning, so it is never overwritten silently. Reads and writes of one
 /// file are taken in turn, from any thread.
 /// </summary>
-public sealed class DataFile(string path, string what, DebugLog log)
+public sealed class DataFile(DataFolder folder, string name, string what, DebugLog log, int maxBytes = DataFile.DefaultMaxBytes)
 {
+    /// <summary>The largest file read: far above any real picks or programme, far below what a device or link could feed.</summary>
+    public const int DefaultMaxBytes = 16 << 20;
+
     private readonly object turn = new();
     private bool keptOff;
 
-    public string Path { get; } = path;
+    public string Path { get; } = folder.Combine(name);
 
     /// <summary>The file's value; default when there is no file, or when it did not read (it is then set aside).</summary>
     public T? Read<T>(Func<byte[], T> parse, Func<DateTime> now)
     {
         lock (turn)
-        {
-            byte[] bytes;
-            try
-            {
-                if (!File.Exists(Path))
-                    return default;
-                bytes = File.ReadAllBytes(Path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"The {what} file {Path} cannot be read ({e.Message}); it is left as it is.");
-                return default;
-            }
-            try
-            {
-                return parse(bytes);
-            }
-            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidDataException or ArgumentException
-                or SheetFormatException)
-            {
-                SetAside(e.Message, now());
-                return default;
-            }
-        }
+            return ReadInTurn(parse, now, out _);
     }
 
     /// <summary>Writes the bytes as the file's whole content; false (after a warning) when that failed.</summary>
     public bool Write(byte[] bytes)
     {
         lock (turn)
+            return WriteInTurn(bytes);
+    }
+
+    /// <summary>
+    /// Reads the file again and writes what <paramref name="merge"/> makes of its value (default for no file
+    /// or one set aside), in one turn, so a change another copy of the app wrote meanwhile is merged, not
+    /// lost. A file that exists but cannot be read is not written over: false, as for a failed write.
+    /// </summary>
+    public bool Update<T>(Func<byte[], T> parse, Func<T?, byte[]> merge, Func<DateTime> now)
+    {
+        lock (turn)
         {
-            // A file that did not read and could not be moved aside is never written over.
-            if (keptOff)
-                return false;
-            var temp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path)!, "." + System.IO.Path.GetFileName(Path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-            try
-            {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, Path, overwrite: true);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"The {what} file {Path} could not be written ({e.Message}).");
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-                {
-                    // The temporary file stays; it never has the file's own name.
-                }
-                return false;
-            }
+            var current = ReadInTurn(parse, now, out var unreadable);
+            return !unreadable && WriteInTurn(merge(current));
+        }
+    }
+
+    private T? ReadInTurn<T>(Func<byte[], T> parse, Func<DateTime> now, out bool unreadable)
+    {
+        unreadable = false;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(Path))
+                return default;
+            bytes = SafeFile.Read(Path, maxBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(e.Message, now());
+            return default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = true;
+            log.Warning($"The {what} file {Path} cannot be read ({e.Message}); it is left as it is.");
+            return default;
+        }
+        try
+        {
+            return parse(bytes);
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser throws (a wrong type among them), the file is not what it should be.
+            SetAside(e.Message, now());
+            return default;
+        }
+    }
+
+    private bool WriteInTurn(byte[] bytes)
+    {
+        // A file that did not read and could not be moved aside is never written over.
+        if (keptOff)
+            return false;
+        try
+        {
+            folder.Write(Path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The {what} file {Path} could not be written ({e.Message}).");
+            return false;
         }
     }
 

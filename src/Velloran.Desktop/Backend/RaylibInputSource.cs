@@ -38,6 +38,10 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.RightControl, Key.Control),
         (KeyboardKey.F, Key.F),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Equal, Key.Plus),
+        (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     // Held keys that also repeat while held, as text fields and lists expect.

@@ -4,8 +4,8 @@ using Velloran.Engine.Core;
 namespace Velloran.Desktop.Backend;
 
 /// <summary>
-/// The app's one window: portrait, resizable, titled "Velloran", cleared to black each frame (the engine
-/// letterboxes the canvas inside it). Escape is left to the app as the Back key, not used to close.
+/// The app's one window: portrait by default, resizable, titled "Velloran", cleared to black each frame
+/// (the engine's canvas grows to the window's shape and covers it). Escape is left to the app as the Back key, not used to close.
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velloran.Engine.Graphics;
+using Velloran.Engine.Storage;
 
 namespace Velloran.Desktop.Backend;
 
@@ -32,8 +33,6 @@ internal static class Screenshot
     public static void WritePng(string path)
     {
         var (width, height, rgba) = Capture();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, ImageCodec.EncodePng(width, height, rgba));
+        SafeFile.Write(path, ImageCodec.EncodePng(width, height, rgba), root: null);
     }
 }

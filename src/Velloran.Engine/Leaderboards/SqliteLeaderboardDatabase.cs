@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.Engine.Leaderboards;
 
@@ -62,19 +63,17 @@ internal sealed class SqliteLeaderboardDatabase(string path)
         transaction.Commit();
     }
 
-    /// <summary>The best scores of a leaderboard, best first, ranked from 1.</summary>
+    /// <summary>The best scores of a leaderboard, best first, ranked from 1 (equal scores share a rank).</summary>
     public List<LeaderboardEntry> Top(string leaderboardId, string? localPlayer)
     {
         using var connection = Open();
         using var query = TopCommand(connection, leaderboardId, "");
         using var reader = query.ExecuteReader();
-        var rows = new List<LeaderboardEntry>(TopCount);
+        var read = new List<(string Player, long Score)>(TopCount);
         while (reader.Read())
-        {
-            var player = reader.GetString(0);
-            rows.Add(new LeaderboardEntry(rows.Count + 1, LeaderboardName.Clean(player), reader.GetInt64(1), player == localPlayer));
-        }
-        return rows;
+            read.Add((reader.GetString(0), reader.GetInt64(1)));
+        var ranks = Ranks.Of(read.ConvertAll(r => r.Score));
+        return read.Select((r, i) => new LeaderboardEntry(ranks[i], PlayerName.CleanOrFallback(r.Player), r.Score, r.Player == localPlayer)).ToList();
     }
 
     /// <summary>How SQLite runs the top-ten read (the detail column of its query plan), for checking the index use.</summary>

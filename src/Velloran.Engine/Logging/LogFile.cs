@@ -16,6 +16,7 @@ internal static class LogFile
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         IOException? last = null;
+        string? linked = null;
         for (var copy = 1; copy <= MaxCopies; copy++)
         {
             var candidate = copy == 1 ? path : Numbered(path, copy);
@@ -23,8 +24,15 @@ internal static class LogFile
             {
                 var stream = Claim(candidate);
                 var notice = copy == 1 ? null
-                    : $"Warning: another copy of the app is writing {LogValue.Escape(path)}; this one writes {LogValue.Escape(candidate)}.";
+                    : linked is not null
+                        ? $"Warning: {LogValue.Escape(linked)} is a symbolic link, which the log is never written through; this run writes {LogValue.Escape(candidate)}."
+                        : $"Warning: another copy of the app is writing {LogValue.Escape(path)}; this one writes {LogValue.Escape(candidate)}.";
                 return (stream, candidate, notice);
+            }
+            catch (LinkedFileException e)
+            {
+                linked ??= candidate;
+                last = e;
             }
             catch (IOException e)
             {
@@ -34,9 +42,14 @@ internal static class LogFile
         throw last!;
     }
 
-    // Locks the file; keeps what an earlier run wrote as NAME.1 and starts the file empty.
+    private sealed class LinkedFileException(string path) : IOException($"{path} is a symbolic link");
+
+    // Locks the file; keeps what an earlier run wrote as NAME.1 and starts the file empty. A link at the name
+    // (to an empty file, a device or nowhere) is refused: the log never writes outside its folder.
     private static FileStream Claim(string path)
     {
+        if (new FileInfo(path).LinkTarget is not null)
+            throw new LinkedFileException(path);
         var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         if (held.Length == 0)
             return held;

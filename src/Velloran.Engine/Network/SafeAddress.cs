@@ -1,3 +1,5 @@
+using Velloran.Engine.Logging;
+
 namespace Velloran.Engine.Network;
 
 /// <summary>
@@ -20,8 +22,7 @@ public static class SafeAddress
         ArgumentNullException.ThrowIfNull(address);
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
             return Of(uri);
-        var end = address.IndexOfAny(['?', '#', '@']);
-        return end < 0 ? address : address[..end];
+        return AddressText.WithoutCredentials(address);
     }
 
     /// <summary>Whether the two addresses share scheme, host and port.</summary>

@@ -2,13 +2,13 @@ using System.Numerics;
 using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
-using Velloran.Engine.Ui;
 
 namespace Velloran.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera: it shows <see cref="OrthographicSize"/> world units above and below its position
-/// in the canvas area of the window, and draws the world elements under <see cref="DrawRoot"/> (its own
+/// across the 1920-pixel reference height of the canvas, centred in the window (a wider or taller canvas
+/// shows more of the world, at the same canvas pixels per world unit), and draws the world elements under <see cref="DrawRoot"/> (its own
 /// object's parent unless set). Cameras draw before every canvas, lowest <see cref="Depth"/> first.
 /// </summary>
 public sealed class Camera : Component
@@ -25,28 +25,32 @@ public sealed class Camera : Component
     {
         get
         {
-            var (_, size) = CanvasFrame.For(Engine.Screen).ScreenArea;
-            return size.Y / (2 * OrthographicSize);
+            return UnitScale(CanvasFrame.For(Engine.Screen));
         }
     }
 
-    public float Aspect => Canvas.Width / Canvas.Height;
+    /// <summary>Width over height of what the camera shows: the canvas's.</summary>
+    public float Aspect => Engine.Canvas.Width / Engine.Canvas.Height;
+
+    private float UnitScale(in CanvasFrame frame) => frame.Scale * CanvasFrame.ReferenceHeight / (2 * OrthographicSize);
 
     /// <summary>World point to screen position (window pixels, origin bottom-left).</summary>
     public Vector2 WorldToScreen(Vector2 world)
     {
-        var (min, size) = CanvasFrame.For(Engine.Screen).ScreenArea;
+        var frame = CanvasFrame.For(Engine.Screen);
+        var (min, size) = frame.ScreenArea;
         var p = SceneObject.Transform.Position;
-        var scale = size.Y / (2 * OrthographicSize);
+        var scale = UnitScale(frame);
         return min + size / 2 + (world - new Vector2(p.X, p.Y)) * scale;
     }
 
     /// <summary>Screen position (origin bottom-left) to world point.</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
     {
-        var (min, size) = CanvasFrame.For(Engine.Screen).ScreenArea;
+        var frame = CanvasFrame.For(Engine.Screen);
+        var (min, size) = frame.ScreenArea;
         var p = SceneObject.Transform.Position;
-        var scale = size.Y / (2 * OrthographicSize);
+        var scale = UnitScale(frame);
         return new Vector2(p.X, p.Y) + (screen - min - size / 2) / scale;
     }
 

@@ -55,7 +55,8 @@ internal sealed class SceneRenderer
             DrawTree(items[i].SceneObject, list, canvasFrame);
     }
 
-    // The last shown backdrop fills the window under everything, when the canvas leaves margins beside it.
+    // The last shown backdrop fills the window under everything when the window's shape differs from the
+    // reference shape, so a screen that keeps a reference-sized column has its ground continue beside it.
     private void DrawBackdrop(ScreenInfo screen, DrawList list)
     {
         WindowBackdrop? shown = null;
@@ -63,7 +64,7 @@ internal sealed class SceneRenderer
             if (backdrops[i].IsActiveAndEnabled)
                 shown = backdrops[i];
         var frame = CanvasFrame.For(screen);
-        if (shown is null || (frame.OffsetX < 0.5f && frame.OffsetY < 0.5f))
+        if (shown is null || !frame.ExceedsReference)
             return;
         float width = screen.Width, height = screen.Height;
         if (shown.Sprite is not { } sprite)

@@ -22,6 +22,7 @@ public sealed class EngineContext
     public EngineContext(EngineOptions options)
     {
         Log = options.Log ?? new DebugLog(TextWriter.Null);
+        Canvas = new CanvasShape(Screen);
         Settings = options.Settings ?? SettingsStore.FromValues([]);
         Clock = new Clock(options.LocalNow ?? (static () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         Time = options.Time ?? TimeProvider.System;
@@ -31,6 +32,14 @@ public sealed class EngineContext
         Resources = new ResourceStore(options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"), Log);
         Storage = new DataFolder(options.DataFolder ?? DataFolder.DefaultPath(), Log);
         Preferences = new PreferenceStore(Storage, Log);
+        // Temporary files of writes a killed run never finished are tidied away off the main thread.
+        var storage = Storage;
+        var log = Log;
+        _ = Task.Run(() =>
+        {
+            if (storage.RemoveLeftovers() is var removed and > 0)
+                log.Log($"Storage: removed {removed} temporary file(s) left by an unfinished write");
+        });
         Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
         Reachability = new Reachability(MainThread, options.ReachabilityTimeout);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
@@ -45,6 +54,9 @@ public sealed class EngineContext
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; }
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The canvas the interface lays out in, following <see cref="Screen"/>: its size, the wide rule and a version to re-lay out on.</summary>
+    public CanvasShape Canvas { get; }
     public ApplicationSettings Application { get; } = new();
     public RandomSource Random { get; }
     public DebugLog Log { get; }

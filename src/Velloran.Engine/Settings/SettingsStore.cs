@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Velloran.Engine.Logging;
 
 namespace Velloran.Engine.Settings;
 
@@ -123,13 +124,8 @@ public sealed class SettingsStore
     {
         var text = GetString(key, fallback);
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new SettingException(key, $"'{WithoutCredentials(text)}' is not an absolute http or https address.");
+            throw new SettingException(key, $"'{AddressText.WithoutCredentials(text)}' is not an absolute http or https address.");
         return uri;
     }
 
-    // An address in a message loses its user-info and query: they may hold a password or a key.
-    private static string WithoutCredentials(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.UserInfo.Length + uri.Query.Length > 0
-            ? uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)
-            : text;
 }

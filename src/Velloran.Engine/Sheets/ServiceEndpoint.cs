@@ -26,6 +26,13 @@ internal sealed class ServiceEndpoint
 
     public string? ApiKey { get; }
 
+    /// <summary>A <see cref="SettingException"/> for a service address setting that is not an absolute http or https address.</summary>
+    public static void CheckAddressSetting(SettingsStore settings)
+    {
+        if (settings.GetString(AddressKey) is not null)
+            _ = settings.GetHttpAddress(AddressKey, "");
+    }
+
     /// <summary>Throws <see cref="SettingException"/> naming the setting that is missing or unusable.</summary>
     public static ServiceEndpoint Resolve(SheetsAsset asset, SettingsStore settings)
     {

@@ -20,6 +20,9 @@ public sealed class SpreadsheetSource
     /// <summary>The settings a source reads: the service address, the spreadsheet and the API key.</summary>
     public static readonly IReadOnlyList<string> SettingNames = [ServiceEndpoint.AddressKey, ServiceEndpoint.SpreadsheetIdKey, ServiceEndpoint.ApiKeyKey];
 
+    /// <summary>Checks the service address setting at start: a bad one is a <see cref="Settings.SettingException"/> naming it.</summary>
+    public static void CheckSettings(Settings.SettingsStore settings) => ServiceEndpoint.CheckAddressSetting(settings);
+
     private readonly Component owner;
     private readonly JsonRowSerializer serializer;
     private readonly DebugLog log;

@@ -21,12 +21,29 @@ public sealed class DataFolder(string path, DebugLog log)
         return full;
     }
 
-    /// <summary>Writes a file atomically: a temporary file beside it, then a rename over it.</summary>
-    public void WriteAllBytesAtomic(string fullPath, byte[] bytes)
+    /// <summary>
+    /// Writes a file in the data folder whole, never through a link (<see cref="SafeFile.Write"/>); throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it could not.
+    /// </summary>
+    public void Write(string fullPath, ReadOnlySpan<byte> bytes, bool replace = true) => SafeFile.Write(fullPath, bytes, Path, replace);
+
+    /// <summary>
+    /// Removes what killed writes left (their temporary files) from the folder and its sub-folders; call it
+    /// off the main thread at start. The count removed.
+    /// </summary>
+    public int RemoveLeftovers()
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
-        var temp = fullPath + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, fullPath, overwrite: true);
+        var removed = SafeFile.RemoveLeftovers(Path);
+        try
+        {
+            foreach (var sub in Directory.EnumerateDirectories(Path))
+                if (new DirectoryInfo(sub).LinkTarget is null)
+                    removed += SafeFile.RemoveLeftovers(sub);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No folder yet: nothing to tidy.
+        }
+        return removed;
     }
 }

@@ -12,6 +12,10 @@ namespace Velloran.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    // Far more than any set of preferences: a bigger file (or a link to a device) is not read whole.
+    private const int MaxBytes = 1 << 20;
+    private static readonly string[] LineBreaks = ["\r\n", "\r", "\n"];
+
     private readonly DataFolder folder;
     private readonly DebugLog log;
     private Dictionary<string, int>? values;
@@ -50,7 +54,7 @@ public sealed class PreferenceStore
             text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         try
         {
-            folder.WriteAllBytesAtomic(FilePath, Encoding.UTF8.GetBytes(text.ToString()));
+            folder.Write(FilePath, Encoding.UTF8.GetBytes(text.ToString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,7 +72,7 @@ public sealed class PreferenceStore
             return result;
         try
         {
-            foreach (var line in File.ReadAllLines(path))
+            foreach (var line in Encoding.UTF8.GetString(SafeFile.Read(path, MaxBytes)).Split(LineBreaks, StringSplitOptions.None))
             {
                 if (line.Length == 0)
                     continue;
@@ -79,7 +83,7 @@ public sealed class PreferenceStore
             }
             return result;
         }
-        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException or UnauthorizedAccessException or InvalidDataException)
         {
             var aside = AsideName(path);
             try

@@ -106,7 +106,7 @@ public sealed class FocusRing : Component
             }
         for (var i = from; i < items.Count; i++)
             if (items[i].SceneObject != CanvasOf(SceneObject))
-                Gather(items[i].SceneObject, new RectF(0, 0, Canvas.Width, Canvas.Height));
+                Gather(items[i].SceneObject, CanvasArea);
         // Reading order: rows from the top down (canvas y grows upward), then left to right.
         buttons.Sort(static (a, b) => MathF.Abs(a.Centre.Y - b.Centre.Y) > 1f ? b.Centre.Y.CompareTo(a.Centre.Y) : a.Centre.X.CompareTo(b.Centre.X));
     }
@@ -130,13 +130,15 @@ public sealed class FocusRing : Component
         if (o.GetComponent<Button>() is { Enabled: true, Interactable: true, HasClickHandlers: true } button && o.GetComponent<LayoutRect>() is { } rect)
         {
             var bounds = rect.CanvasBounds;
-            if (clip.Contains(bounds.Center) && Inside(bounds, new RectF(0, 0, Canvas.Width, Canvas.Height)))
+            if (clip.Contains(bounds.Center) && Inside(bounds, CanvasArea))
                 buttons.Add((button, bounds.Center));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             Gather(children[i], clip);
     }
+
+    private RectF CanvasArea => new(0, 0, Engine.Canvas.Width, Engine.Canvas.Height);
 
     private static bool Inside(RectF r, RectF area) =>
         r.X >= area.X - 0.5f && r.Y >= area.Y - 0.5f && r.XMax <= area.XMax + 0.5f && r.YMax <= area.YMax + 0.5f;
@@ -148,8 +150,8 @@ public sealed class FocusRing : Component
         // The ring stays inside the canvas: at an edge it closes in on the button rather than leaving the window.
         var x0 = MathF.Max(0, b.X - Margin - Thickness);
         var y0 = MathF.Max(0, b.Y - Margin - Thickness);
-        var w = MathF.Min(Canvas.Width, b.XMax + Margin + Thickness) - x0;
-        var h = MathF.Min(Canvas.Height, b.YMax + Margin + Thickness) - y0;
+        var w = MathF.Min(Engine.Canvas.Width, b.XMax + Margin + Thickness) - x0;
+        var h = MathF.Min(Engine.Canvas.Height, b.YMax + Margin + Thickness) - y0;
         Edge(0, shown, new Vector2(x0, y0), new Vector2(w, Thickness));
         Edge(1, shown, new Vector2(x0, y0 + h - Thickness), new Vector2(w, Thickness));
         Edge(2, shown, new Vector2(x0, y0), new Vector2(Thickness, h));

@@ -93,6 +93,13 @@ public sealed partial class LayoutRect
         return null;
     }
 
-    // A child's frame is its parent's own frame: the parent's rectangle as it stands in the parent's parent.
-    private RectF ParentRect() => ParentLayout()?.LocalRect ?? new RectF(0, 0, Canvas.Width, Canvas.Height);
+    // A child's frame is its parent's own frame: the parent's rectangle as it stands in the parent's parent;
+    // a root's frame is the canvas as this frame's window shapes it.
+    private RectF ParentRect()
+    {
+        if (ParentLayout() is { } parent)
+            return parent.LocalRect;
+        var size = Engine.Canvas.Size;
+        return new RectF(0, 0, size.X, size.Y);
+    }
 }

@@ -2,6 +2,7 @@ using System.Data.Common;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velloran.Leaderboard.Contract;
 using Velloran.LeaderboardService.Storage;
 
 namespace Velloran.LeaderboardService.Api;
@@ -14,9 +15,6 @@ namespace Velloran.LeaderboardService.Api;
 /// </summary>
 public static class ScoreEndpoints
 {
-    public const int DefaultCount = 10;
-    public const int MaxCount = 100;
-
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { NumberHandling = JsonNumberHandling.Strict };
 
     public static void Map(WebApplication app)
@@ -25,14 +23,14 @@ public static class ScoreEndpoints
         var admin = new AdminKey(app.Services.GetRequiredService<ServiceSettings>().AdminKey);
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velloran.LeaderboardService.Scores");
 
-        app.MapPost("/v1/leaderboards/{id}/scores", (HttpContext context, string id) => Guarded(log, () => Report(context, id, store, log)))
+        app.MapPost(LeaderboardRoutes.Scores, (HttpContext context, string id) => Guarded(log, () => Report(context, id, store, log)))
             .RequireRateLimiting(RequestLimits.Reports);
-        app.MapGet("/v1/leaderboards/{id}/top", (HttpContext context, string id) => Guarded(log, () => Top(context, id, store)))
+        app.MapGet(LeaderboardRoutes.Top, (HttpContext context, string id) => Guarded(log, () => Top(context, id, store)))
             .RequireRateLimiting(RequestLimits.Reads);
-        app.MapDelete("/v1/leaderboards/{id}/scores/{entry}", (HttpContext context, string id, string entry) =>
+        app.MapDelete(LeaderboardRoutes.Entry, (HttpContext context, string id, string entry) =>
                 Guarded(log, () => Delete(context, id, entry, store, admin, log)))
             .RequireRateLimiting(RequestLimits.Admin);
-        app.MapGet("/health", () => Guarded(log, async () =>
+        app.MapGet(LeaderboardRoutes.Health, () => Guarded(log, async () =>
         {
             await store.PingAsync(CancellationToken.None);
             return Results.Json(new { status = "ok" });
@@ -58,11 +56,11 @@ public static class ScoreEndpoints
         }
         if (report is null || !Guid.TryParse(report.ReportId, out var reportId))
             return Error(400, "reportId must be a UUID.");
-        var player = ReportRules.CleanName(report.Player);
+        var player = PlayerName.Clean(report.Player);
         if (player.Length == 0)
             return Error(400, "player must hold a printable name.");
-        if (report.Score is not { } score || !ReportRules.IsScore(score))
-            return Error(400, $"score must be a whole number from 0 to {ReportRules.MaxScore}.");
+        if (report.Score is not { } score || !ScoreLimits.Contains(score))
+            return Error(400, $"score must be a whole number from {ScoreLimits.Min} to {ScoreLimits.Max}.");
 
         var added = await store.AddAsync(id, reportId, player, score, context.RequestAborted);
         if (added)
@@ -75,10 +73,10 @@ public static class ScoreEndpoints
     {
         if (!ReportRules.IsLeaderboardId(id))
             return Error(404, "No such leaderboard identifier.");
-        var count = DefaultCount;
+        var count = LeaderboardRoutes.DefaultCount;
         var text = context.Request.Query["count"].ToString();
-        if (text.Length > 0 && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxCount))
-            return Error(400, $"count must be a whole number from 1 to {MaxCount}.");
+        if (text.Length > 0 && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > LeaderboardRoutes.MaxCount))
+            return Error(400, $"count must be a whole number from 1 to {LeaderboardRoutes.MaxCount}.");
         return Results.Json(await store.TopAsync(id, count, context.RequestAborted), Json);
     }
 

@@ -1,4 +1,4 @@
-using Velloran.LeaderboardService.Api;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.LeaderboardService.Storage;
 

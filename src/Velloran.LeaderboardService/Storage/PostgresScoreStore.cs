@@ -1,6 +1,6 @@
 using Npgsql;
 using NpgsqlTypes;
-using Velloran.LeaderboardService.Api;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.LeaderboardService.Storage;
 

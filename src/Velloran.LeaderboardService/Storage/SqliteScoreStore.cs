@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Velloran.LeaderboardService.Api;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.LeaderboardService.Storage;
 

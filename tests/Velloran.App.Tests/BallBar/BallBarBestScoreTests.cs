@@ -93,13 +93,27 @@ public sealed class BallBarBestScoreTests : IDisposable
     public void A_save_that_fails_keeps_the_old_file_whole_and_warns()
     {
         Stored($"{Key}=50\n");
-        // The temporary file the save writes first cannot be made.
-        Directory.CreateDirectory(h.PreferencesFile + ".tmp");
-
-        PlayGame(targets: 1);
+        // The temporary file the save writes first cannot be made: the folder is immutable (even to root).
+        var folder = Path.GetDirectoryName(h.PreferencesFile)!;
+        Immutable(folder, true);
+        try
+        {
+            PlayGame(targets: 1);
+        }
+        finally
+        {
+            Immutable(folder, false);
+        }
 
         Assert.Equal("100", BallBarHost.TextOf(h.Game.gameOverHighScoreText));
         Assert.Equal($"{Key}=50\n", File.ReadAllText(h.PreferencesFile));
         Assert.Single(Warnings);
+    }
+
+    private static void Immutable(string path, bool on)
+    {
+        using var chattr = System.Diagnostics.Process.Start("chattr", [on ? "+i" : "-i", path]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
     }
 }

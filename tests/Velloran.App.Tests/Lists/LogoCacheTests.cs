@@ -46,4 +46,22 @@ public sealed class LogoCacheTests
     [Fact]
     public void The_folder_is_sponsors_in_the_data_folder_with_forward_slashes() =>
         Assert.Equal("C:/Users/v/Velloran/sponsors/", LogoCache.FolderPath("C:\\Users\\v\\Velloran").Replace("\\", "/"));
+
+    [Fact]
+    public async Task A_cache_folder_that_links_elsewhere_gets_no_logo_and_the_logo_is_still_shown()
+    {
+        var app = new ListsHost();
+        var outside = Directory.CreateTempSubdirectory("velloran-linked-sponsors-").FullName;
+        Directory.CreateDirectory(app.DataFolder);
+        File.CreateSymbolicLink(app.CacheFolder, outside);
+        var context = app.Host.Scene.Context;
+        var png = Velloran.Engine.Graphics.ImageCodec.EncodePng(2, 2, new byte[16]);
+
+        var job = new LogoCache(context.Storage, context.MainThread).Store("logo.png", png);
+        await app.RunUntilAsync(() => job.IsDone);
+
+        Assert.NotNull(job.Result!.Texture);
+        Assert.Contains("is a symbolic link", job.Result.Error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+    }
 }

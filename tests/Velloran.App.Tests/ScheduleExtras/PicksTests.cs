@@ -82,6 +82,68 @@ public sealed class PicksTests
         Assert.True(app.Schedule.dayInfo.ActiveSelf);
     }
 
+    // A value of the wrong type makes the parser throw something other than a format error: still a corrupt file.
+    [Theory]
+    [InlineData("{\"picks\": [{\"day\": \"0\", \"start\": \"10:00\", \"name\": \"Quiz\"}]}")]
+    [InlineData("{\"picks\": [{\"day\": null, \"start\": \"10:00\", \"name\": \"Quiz\"}]}")]
+    [InlineData("{\"picks\": [{\"day\": 0, \"start\": 10, \"name\": \"Quiz\"}]}")]
+    [InlineData("{\"picks\": {\"day\": 0}}")]
+    public async Task A_picks_file_with_a_wrong_type_is_set_aside_with_one_warning(string content)
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PicksFile.FileName);
+        File.WriteAllText(file, content);
+        var app = Opened(folder);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))));
+        Assert.Equal(1, app.Warnings("picks"));
+
+        app.Host.Click(Star(app, 1));
+        await WaitForFile(app, file, "Lunch");
+        Assert.Equal(1, app.Warnings("picks"));
+    }
+
+    [Fact]
+    public async Task A_picks_file_that_never_ends_is_read_no_further_than_the_cap_and_set_aside()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PicksFile.FileName);
+        File.CreateSymbolicLink(file, "/dev/zero");
+        var app = Opened(folder);
+        Assert.Equal(1, app.Warnings($"holds more than {DataFile.DefaultMaxBytes} bytes"));
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))).LinkTarget);
+
+        app.Host.Click(Star(app, 0));
+        await WaitForFile(app, file, "Quiz");
+        Assert.Null(new FileInfo(file).LinkTarget);
+    }
+
+    // Two windows on one data folder: each write merges with the file, so neither drops the other's marks.
+    [Fact]
+    public async Task Two_copies_on_one_data_folder_keep_each_others_picks()
+    {
+        var folder = NewFolder();
+        var a = Opened(folder);
+        var b = Opened(folder);
+        SchedulePicks Picks(ListsHost app) => app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
+        var file = Path.Combine(folder, PicksFile.FileName);
+        var (quiz, lunch, talk) = (a.Globals.fridayDB![0], a.Globals.fridayDB[1], a.Globals.fridayDB[2]);
+
+        Picks(a).Toggle(0, quiz);
+        Picks(a).Toggle(0, talk);
+        await WaitForFile(a, file, "Talk");
+        Picks(b).Toggle(0, lunch);
+        await WaitForFile(b, file, "Lunch");
+        Assert.Contains("Quiz", File.ReadAllText(file), StringComparison.Ordinal);
+        await b.RunUntilAsync(() => Picks(b).IsPicked(0, quiz));
+
+        Picks(a).Toggle(0, quiz);
+        await a.RunUntilAsync(() => !File.ReadAllText(file).Contains("Quiz", StringComparison.Ordinal));
+        Assert.Equal([new PickKey(0, "12:00", "Lunch"), new PickKey(0, "14:00", "Talk")], PicksFile.Parse(File.ReadAllBytes(file)).OrderBy(static p => p.Start, StringComparer.Ordinal));
+        Assert.True(Picks(a).IsPicked(0, lunch));
+    }
+
     [Fact]
     public async Task A_corrupt_picks_file_is_set_aside_with_one_warning_and_never_written_over()
     {

@@ -40,6 +40,40 @@ public sealed class HighScoreScreenTests : IDisposable
         Assert.Equal("Playing as Ada", board!.Screen!.PlayerText);
     }
 
+    [Theory]
+    [InlineData(new long[] { 9, 9, 4, 0 }, new[] { "1", "1", "3", "" }, new[] { "", "", "", "4." })]
+    [InlineData(new long[] { 0 }, new[] { "" }, new[] { "1." })]
+    [InlineData(new long[] { 6, 5, 5, 5, 2 }, new[] { "1", "2", "2", "2", "" }, new[] { "", "", "", "", "5." })]
+    public async Task Equal_scores_share_a_rank_and_a_medal_and_a_score_of_0_wears_none(long[] scores, string[] medals, string[] ranks)
+    {
+        SqliteLeaderboard? board = null;
+        var app = new ShellHost(
+            [new("Storage:DataFolder", folder), new("Leaderboard:PlayerName", "Ada")],
+            leaderboard: engine => board = new SqliteLeaderboard(engine));
+        using var _ = board;
+        app.PlayIntro();
+        app.Host.Click(app.Find("BowlingButton"));
+        var game = app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>();
+        var stored = 0;
+        foreach (var score in scores)
+            board!.ReportScore(score, game.LeaderboardId, ok => stored += ok ? 1 : 0);
+        Assert.True(await Until(app, () => stored == scores.Length));
+
+        game.OpenHighScores();
+        Assert.True(await Until(app, () => app.Find($"LeaderboardRow{scores.Length}").ActiveSelf));
+
+        for (var i = 0; i < scores.Length; i++)
+        {
+            var row = app.Find($"LeaderboardRow{i + 1}");
+            var medal = row.FindChild("Medal")!;
+            var expected = medals[i].Length == 0 ? null : app.Host.Context.Resources.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, SqliteLeaderboardScreen.MedalArt, medals[i]));
+            Assert.Equal(expected is not null, medal.ActiveSelf);
+            if (expected is not null)
+                Assert.Same(expected.Texture, medal.GetRequiredComponent<ImageElement>().Sprite!.Texture);
+            Assert.Equal(ranks[i], Text(row, "Rank"));
+        }
+    }
+
     private static string Text(SceneObject row, string part) => row.FindChild(part)!.GetRequiredComponent<TextElement>().Text;
 
     // The board works off the main thread: frames run while its answers arrive.

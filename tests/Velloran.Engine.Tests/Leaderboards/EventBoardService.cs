@@ -14,10 +14,14 @@ namespace Velloran.Engine.Tests.Leaderboards;
 internal sealed class EventBoardService : IAsyncDisposable
 {
     private readonly string database;
+    private readonly string[] settings;
     private WebApplication? app;
 
-    public EventBoardService(string folder)
+    /// <param name="folder">Where its SQLite file goes.</param>
+    /// <param name="settings">More "--Key=value" settings for the service.</param>
+    public EventBoardService(string folder, params string[] settings)
     {
+        this.settings = settings;
         database = Path.Combine(folder, "service.db");
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -30,7 +34,7 @@ internal sealed class EventBoardService : IAsyncDisposable
 
     public async Task StartAsync()
     {
-        app = await LeaderboardServiceApp.CreateAsync([$"--urls={Address}", $"--Storage:SqlitePath={database}"],
+        app = await LeaderboardServiceApp.CreateAsync([$"--urls={Address}", $"--Storage:SqlitePath={database}", .. settings],
             builder => builder.Logging.ClearProviders());
         await app.StartAsync();
     }

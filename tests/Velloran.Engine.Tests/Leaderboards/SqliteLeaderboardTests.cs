@@ -83,9 +83,9 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
             Assert.True(Report(score));
         Show();
 
-        // Twelve scores on this board; the tie at 9 goes to the earlier report (Ed's).
+        // Twelve scores on this board; the tie at 9 shares its rank and lists the earlier report (Ed's) first.
         Assert.Equal(
-            ["1. Ada 20 *", "2. Gu 15", "3. Cy 12", "4. Ed 9", "5. Ada 9 *", "6. Bo 7", "7. Ada 5 *", "8. Ada 4 *", "9. Di 3", "10. Hal 2"],
+            ["1. Ada 20 *", "2. Gu 15", "3. Cy 12", "4. Ed 9", "4. Ada 9 *", "6. Bo 7", "7. Ada 5 *", "8. Ada 4 *", "9. Di 3", "10. Hal 2"],
             ShownRows());
         Assert.Equal("", board.Screen!.StatusText);
         Assert.Empty(Warnings);

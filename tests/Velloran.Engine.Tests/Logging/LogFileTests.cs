@@ -25,6 +25,32 @@ public sealed class LogFileTests : IDisposable
         Assert.False(File.Exists(LogPath + ".2"));
     }
 
+    // A link at the log's name (to an empty file, or to nothing) is never written through: the run takes the next name.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_log_file_name_that_is_a_link_is_refused_with_one_warning(bool targetExists)
+    {
+        var outside = Directory.CreateTempSubdirectory("velloran-logtarget-").FullName;
+        var target = Path.Combine(outside, "victim");
+        if (targetExists)
+            File.WriteAllText(target, "");
+        File.CreateSymbolicLink(LogPath, target);
+        var console = new StringWriter();
+
+        using (var log = new DebugLog(console, LogPath, consoleShowsAll: false, keepPrevious: true))
+        {
+            log.Log("a line");
+            Assert.Equal(Path.Combine(folder, "velloran-2.log"), log.FilePath);
+        }
+
+        Assert.Equal(targetExists ? "" : null, File.Exists(target) ? File.ReadAllText(target) : null);
+        Assert.Equal("a line", File.ReadAllText(Path.Combine(folder, "velloran-2.log")).Trim());
+        Assert.Equal($"Warning: {LogPath} is a symbolic link, which the log is never written through; this run writes {Path.Combine(folder, "velloran-2.log")}.",
+            console.ToString().Trim());
+        Directory.Delete(outside, recursive: true);
+    }
+
     [Fact]
     public void A_second_copy_while_the_first_runs_writes_a_file_of_its_own_and_says_so()
     {

@@ -29,7 +29,8 @@ public sealed class BackgroundWorkTests
         gate.SetResult(7);
         await Queue.WhenPosted().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(work.InFlightCount == 0 || !Queue.IsEmpty, "the wait ended before the result was queued");
-        Assert.True(await host.RunUntilAsync(() => taken is not null), "the work never came back");
+        // The other job may still be on its worker under load: wait for both before counting.
+        Assert.True(await host.RunUntilAsync(() => taken is not null && Queue.IsIdle), "the work never came back");
         Assert.Equal(7, taken);
         Assert.Equal(0, work.InFlightCount);
         Assert.Equal(0, Queue.InFlightCount);

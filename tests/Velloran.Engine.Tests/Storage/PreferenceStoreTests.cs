@@ -19,6 +19,13 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     private string FilePath => Path.Combine(dir, "preferences.txt");
+
+    private static void Immutable(string path, bool on)
+    {
+        using var chattr = System.Diagnostics.Process.Start("chattr", [on ? "+i" : "-i", path]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
+    }
     private PreferenceStore NewStore() => new(folder, log);
     private IEnumerable<string> Warnings => log.Recent.Where(l => l.StartsWith("Warning:", StringComparison.Ordinal));
 
@@ -57,9 +64,17 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(FilePath);
 
-        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be made
+        // The temporary file cannot be made: the folder is immutable (even to root).
+        Immutable(dir, true);
         store.SetInt("a", 2);
-        store.Save();
+        try
+        {
+            store.Save();
+        }
+        finally
+        {
+            Immutable(dir, false);
+        }
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Contains(Warnings, l => l.Contains("preferences", StringComparison.Ordinal));

@@ -64,7 +64,7 @@ public sealed class WheelAndPinchTests
         Assert.Equal(1, zoomer.Scale);
 
         overlay.SetActive(false);
-        t.Host.RunFrames(3); // the emulated pinch of the blocked turns ends
+        t.Host.RunFrames(3); // the pinch of the blocked turns stays down and spreads again with the next ones
         Wheel(-1, frames: 3);
         Assert.Equal(-3, outer.Notches);
         Assert.True(zoomer.Scale < 0.9f, $"scale {zoomer.Scale}");
@@ -77,6 +77,55 @@ public sealed class WheelAndPinchTests
         t.Host.Input.ScrollWheel(2);
         t.Host.RunFrame();
         Assert.Equal(0, outer.Notches);
+    }
+
+    [Theory]
+    [InlineData(1)] // one notch a frame
+    [InlineData(12)] // 0.2 s apart at 60 frames a second
+    [InlineData(60)] // 1 s apart
+    public void Every_wheel_notch_spreads_the_pinch_by_one_step_in_the_frame_it_turns_whatever_the_spacing(int framesApart)
+    {
+        t.PointerTo(Middle);
+        for (var notch = 1; notch <= 10; notch++)
+        {
+            t.Host.Input.ScrollWheel(1);
+            t.Host.RunFrame();
+            Assert.Equal(MathF.Pow(1.15f, notch), zoomer.Scale, 3);
+            // Between notches the pinch stays down and still: nothing more is spread.
+            t.Host.RunFrames(framesApart - 1);
+            Assert.Equal(MathF.Pow(1.15f, notch), zoomer.Scale, 3);
+        }
+        t.Host.Input.ScrollWheel(-3);
+        t.Host.RunFrame();
+        Assert.Equal(MathF.Pow(1.15f, 7), zoomer.Scale, 3);
+    }
+
+    [Fact]
+    public void A_wheel_pinch_ends_when_the_cursor_moves_or_a_button_goes_down_and_the_next_notch_begins_spread()
+    {
+        var input = t.Engine.Input;
+        t.PointerTo(Middle);
+        t.Host.Input.ScrollWheel(1);
+        t.Host.RunFrame();
+        Assert.All(input.Touches, touch => Assert.Equal(Velloran.Engine.Input.TouchPhase.Began, touch.Phase));
+        t.Host.RunFrames(100);
+        Assert.Equal(2, input.TouchCount);
+
+        t.PointerTo(Middle + new Vector2(30, 0));
+        t.Host.RunFrame();
+        Assert.All(input.Touches, touch => Assert.Equal(Velloran.Engine.Input.TouchPhase.Ended, touch.Phase));
+        t.Host.RunFrame();
+        Assert.Equal(0, input.TouchCount);
+
+        t.Host.Input.ScrollWheel(1);
+        t.Host.RunFrame();
+        Assert.Equal(1.15f * 1.15f, zoomer.Scale, 3);
+        t.Host.Input.LeftButton = true;
+        t.Host.RunFrame();
+        Assert.Equal([0, 1, 2], input.Touches.Select(touch => touch.FingerId));
+        Assert.Equal(Velloran.Engine.Input.TouchPhase.Ended, input.Touches[1].Phase);
+        t.Host.RunFrame();
+        Assert.Equal(0, Assert.Single(input.Touches).FingerId);
     }
 
     /// <summary>Adds up what reaches it; takes only the kinds it was made for.</summary>

@@ -30,7 +30,7 @@ internal static partial class BallBarScene
 
     private static void BuildScoreboard(SceneObject canvas, IceColdOJScript script, Font? font)
     {
-        var board = SceneKit.Ui("Scoreboard", canvas, new Vector2(0.5f, 1), new Vector2(0, -TopBarHeight - (ScoreboardHeight / 2)), new Vector2(Canvas.Width, ScoreboardHeight));
+        var board = SceneKit.Ui("Scoreboard", canvas, new Vector2(0.5f, 1), new Vector2(0, -TopBarHeight - (ScoreboardHeight / 2)), new Vector2(Canvas.ReferenceWidth, ScoreboardHeight));
         (string Label, float X, Color Ink)[] windows = [("SCORE", -330, SceneKit.Amber), ("BALLS", 0, SceneKit.Red), ("BONUS", 330, Frost)];
         var texts = new SceneObject[3];
         for (var i = 0; i < windows.Length; i++)
@@ -50,7 +50,7 @@ internal static partial class BallBarScene
     // the bar reset between them.
     private static void BuildDeck(SceneObject canvas, IceColdOJScript script, Font? font)
     {
-        var deck = SceneKit.Ui("ControlDeck", canvas, new Vector2(0.5f, 0), new Vector2(0, DeckHeight / 2), new Vector2(Canvas.Width, DeckHeight));
+        var deck = SceneKit.Ui("ControlDeck", canvas, new Vector2(0.5f, 0), new Vector2(0, DeckHeight / 2), new Vector2(Canvas.ReferenceWidth, DeckHeight));
         SceneObject BarButton(string name, float x, float y, string art, Action down, Action up)
         {
             var o = SceneKit.Ui(name, deck, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(250, 150));

@@ -1,3 +1,4 @@
+using Velloran.Engine.Logging;
 using Velloran.Engine.Settings;
 
 namespace Quillmoor.Velloran;
@@ -16,7 +17,7 @@ public static class ContentHost
     {
         var host = settings.GetHttpAddress(SettingKey, DefaultHost);
         if (host.AbsolutePath != "/" || host.Query.Length > 0 || host.Fragment.Length > 0 || host.UserInfo.Length > 0)
-            throw new SettingException(SettingKey, $"'{host.OriginalString}' must be a server address only (scheme, host and port), without a path, query or user name.");
+            throw new SettingException(SettingKey, $"'{AddressText.WithoutCredentials(host.OriginalString)}' must be a server address only (scheme, host and port), without a path, query or user name.");
         return host;
     }
 

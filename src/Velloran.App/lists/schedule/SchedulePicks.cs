@@ -2,6 +2,7 @@ using System.Collections;
 using Velloran.Engine.Logging;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Storage;
 
 namespace Quillmoor.Velloran;
 
@@ -16,29 +17,29 @@ public sealed class SchedulePicks : Component
 
     private readonly HashSet<PickKey> picks = [];
     private bool changedEarly;
-    private DataFile? file;
-    private byte[]? latest;
+    private MergedSetFile<PickKey>? file;
 
     /// <summary>True once the stored picks have been read (changes made before are kept and saved then).</summary>
     public bool loaded;
 
     public int Count => picks.Count;
 
-    private DataFile File => file ??= new DataFile(Engine.Storage.Combine(PicksFile.FileName), "picks", Engine.Log);
+    private MergedSetFile<PickKey> File => file ??= new MergedSetFile<PickKey>(
+        new DataFile(Engine.Storage, PicksFile.FileName, "picks", Engine.Log), PicksFile.Parse, PicksFile.ToJson);
 
     protected override void OnStart()
     {
         var f = File;
         var now = Engine.Clock.LocalNow;
-        StartRoutine(TakeStored(BackgroundJob<HashSet<PickKey>?>.Start(Engine.MainThread, () => f.Read(PicksFile.Parse, () => now))));
+        StartRoutine(TakeStored(BackgroundJob<HashSet<PickKey>?>.Start(Engine.MainThread, () => f.Read(() => now))));
     }
 
+    // The stored picks, with any mark changed before they were read on top.
     private IEnumerator TakeStored(BackgroundJob<HashSet<PickKey>?> read)
     {
         yield return read;
-        // A mark changed before the file was read turns the stored one over.
         if (read.Result is { } stored)
-            picks.SymmetricExceptWith(stored);
+            Take(stored);
         loaded = true;
         if (changedEarly)
             Save();
@@ -52,6 +53,7 @@ public sealed class SchedulePicks : Component
         var key = PickKey.Of(day, record);
         if (!picks.Remove(key))
             picks.Add(key);
+        File.Record(key, picks.Contains(key));
         if (loaded)
             Save();
         else
@@ -70,12 +72,26 @@ public sealed class SchedulePicks : Component
         return hits;
     }
 
-    // Each write takes the newest picks, so writes finishing out of order still leave the last state.
+    // Each write merges with the file as it is then, so marks another copy of the app wrote are kept and shown.
     private void Save()
     {
-        Volatile.Write(ref latest, PicksFile.ToJson([.. picks]));
         var f = File;
-        BackgroundJob<bool>.Start(Engine.MainThread, () => f.Write(Volatile.Read(ref latest)!));
+        var now = Engine.Clock.LocalNow;
+        StartRoutine(TakeWritten(BackgroundJob<HashSet<PickKey>?>.Start(Engine.MainThread, () => f.Write(() => now))));
+    }
+
+    private IEnumerator TakeWritten(BackgroundJob<HashSet<PickKey>?> write)
+    {
+        yield return write;
+        if (write.Result is { } stored)
+            Take(stored);
+    }
+
+    private void Take(HashSet<PickKey> stored)
+    {
+        File.ApplyPending(stored);
+        picks.Clear();
+        picks.UnionWith(stored);
     }
 
     /// <summary>
@@ -115,29 +131,18 @@ public sealed class SchedulePicks : Component
             : $"Could not write {path}: {problem}");
     }
 
-    // Any thread: the whole file or nothing (a temporary file, then a rename); null when written, else why not.
+    // Any thread: the whole file or nothing, never written through a link; null when written, else why not.
     private static string? WriteCalendar(string path, string text, DebugLog log)
     {
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            System.IO.File.WriteAllBytes(temp, System.Text.Encoding.UTF8.GetBytes(text));
-            System.IO.File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text), root: null);
             log.Log($"Calendar: wrote {path}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Calendar: could not write {path}: {e.Message}");
-            try
-            {
-                System.IO.File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the temporary name is never the file's own.
-            }
             return e is UnauthorizedAccessException ? "the folder cannot be written to" : e.Message;
         }
     }

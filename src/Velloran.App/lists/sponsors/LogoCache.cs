@@ -28,12 +28,14 @@ public sealed class LogoCache
     private const string ForbiddenCharacters = "<>:\"/\\|?*";
 
     private readonly MainThreadQueue mainThread;
+    private readonly DataFolder storage;
 
     public LogoCache(DataFolder storage, MainThreadQueue mainThread)
     {
         ArgumentNullException.ThrowIfNull(storage);
         Folder = FolderPath(storage.Path);
         this.mainThread = mainThread;
+        this.storage = storage;
     }
 
     /// <summary>The cache folder's path, ending in "/", with every "\" turned into "/".</summary>
@@ -87,18 +89,18 @@ public sealed class LogoCache
 
     /// <summary>
     /// Decodes a downloaded logo and, when it is a picture, writes it to the cache as PNG (a temporary file
-    /// in the folder, then a rename that never replaces a file already there). Anything else writes nothing.
+    /// in the folder, then a rename that never replaces a file already there; a cache folder that is a link gets nothing). Anything else writes nothing.
     /// </summary>
     public BackgroundJob<LogoResult> Store(string fileName, byte[] body)
     {
         var path = PathOf(fileName);
-        var folder = Folder;
+        var data = storage;
         return BackgroundJob<LogoResult>.Start(mainThread, () =>
         {
             var image = ImageCodec.Decode("logo:" + fileName, body, out var error, MaxLogoPixels);
             if (image is null)
                 return new LogoResult(false, null, error);
-            return new LogoResult(false, ShownPart(image), Write(folder, path, image));
+            return new LogoResult(false, ShownPart(image), Write(data, path, image));
         });
     }
 
@@ -109,15 +111,13 @@ public sealed class LogoCache
         return BackgroundJob<bool>.Start(mainThread, () => Directory.CreateDirectory(folder).Exists);
     }
 
-    // Writes the PNG whole or not at all; says why it could not (the logo is still shown then).
-    private static string? Write(string folder, string path, Texture texture)
+    // Writes the PNG whole or not at all, never replacing a file and never through a linked folder; says
+    // why it could not (the logo is still shown then).
+    private static string? Write(DataFolder storage, string path, Texture texture)
     {
-        var temp = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, ImageCodec.EncodePng(texture.Width, texture.Height, texture.Pixels!));
-            File.Move(temp, path, overwrite: false);
+            storage.Write(path, ImageCodec.EncodePng(texture.Width, texture.Height, texture.Pixels!), replace: false);
             return null;
         }
         catch (IOException) when (File.Exists(path))
@@ -128,17 +128,6 @@ public sealed class LogoCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"not cached ({e.Message})";
-        }
-        finally
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary file is never read as a logo.
-            }
         }
     }
 

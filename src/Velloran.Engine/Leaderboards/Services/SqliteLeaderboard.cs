@@ -36,7 +36,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         store = new SqliteLeaderboardStore(engine.Storage.Path);
         worker = new SerialWorker(engine.MainThread);
         retry = new RetryTimer(engine.Time, engine.MainThread);
-        localName = LeaderboardName.Clean(engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName);
+        localName = Velloran.Leaderboard.Contract.PlayerName.CleanOrFallback(engine.Settings.GetString(PlayerNameSetting) ?? Environment.UserName);
     }
 
     public bool IsSignedIn { get; private set; }

@@ -20,7 +20,6 @@ public sealed partial class SqliteLeaderboardScreen
     public const string MedalArt = "sprites/leaderboard/medal_{0}.png";
 
     private const float RowHeight = 86;
-    private const int Medals = 3;
     private static readonly Color Backdrop = new(0, 0, 0, 0.8f);
     private static readonly Color PanelColor = Color.FromBytes(10, 16, 44);
     private static readonly Color BorderColor = Color.FromBytes(181, 48, 225);
@@ -48,6 +47,8 @@ public sealed partial class SqliteLeaderboardScreen
 
         Label("Title", panel, new Vector2(0, 580), new Vector2(820, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
         var localRow = Optional(art, LocalRowArt);
+        for (var m = 0; m < screen.medals.Length; m++)
+            screen.medals[m] = Optional(art, string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, m + 1));
         for (var i = 0; i < screen.rows.Length; i++)
         {
             var row = new SceneObject($"LeaderboardRow{i + 1}", panel.SceneObject);
@@ -55,12 +56,11 @@ public sealed partial class SqliteLeaderboardScreen
             var mark = new SceneObject("LocalMark", row, active: false);
             Place(mark, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             mark.AddComponent(new ImageElement { Sprite = localRow, Color = localRow is null ? LocalRowColor : Color.White });
-            var medal = i < Medals ? Optional(art, string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, i + 1)) : null;
             screen.rows[i] = new Row(row,
                 Label("Rank", row, new Vector2(-340, 0), new Vector2(140, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
                 Label("Score", row, new Vector2(310, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
-                mark, medal is null ? null : Medal(row, medal));
+                mark, Medal(row));
             screen.rows[i].Name.Wrap = false;
             screen.rows[i].Name.Ellipsis = true;
         }
@@ -102,12 +102,12 @@ public sealed partial class SqliteLeaderboardScreen
         return close.SceneObject.AddComponent(new Button { PressedSprite = pressed });
     }
 
-    private static SceneObject Medal(SceneObject row, Sprite sprite)
+    // Every row has a place for a medal, since equal scores share one; its picture is set per rank.
+    private static ImageElement Medal(SceneObject row)
     {
-        var o = new SceneObject("Medal", row);
+        var o = new SceneObject("Medal", row, active: false);
         Place(o, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-350, 0), new Vector2(76, 76));
-        o.AddComponent(new ImageElement { Sprite = sprite, PreserveAspect = true });
-        return o;
+        return o.AddComponent(new ImageElement { PreserveAspect = true });
     }
 
     // The app's pictures are optional: without one the screen draws its plain boxes and warns of nothing.

@@ -1,4 +1,5 @@
 using Velloran.Engine.Graphics;
+using Velloran.Leaderboard.Contract;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -6,7 +7,7 @@ namespace Velloran.Engine.Leaderboards.Services;
 
 /// <summary>
 /// The leaderboard's own screen: an overlay canvas over everything but the screen wipe, with the top ten
-/// scores (medals for the first three places, rank, name, score; the local player's rows marked with a bar
+/// scores (medals for the first three ranks, shared by equal scores and none for 0; rank, name, score; the local player's rows marked with a bar
 /// and the highlight colour), a status line when there is nothing to list, the name the player plays under,
 /// and a close button. The Back key closes it too. The app's pictures give it the app's look.
 /// </summary>
@@ -28,7 +29,9 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
     private double? loadingSince;
     private int opening;
 
-    private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score, SceneObject LocalMark, SceneObject? Medal);
+    private readonly Sprite?[] medals = new Sprite?[Ranks.Medals];
+
+    private readonly record struct Row(SceneObject Root, TextElement Rank, TextElement Name, TextElement Score, SceneObject LocalMark, ImageElement Medal);
 
     /// <summary>The status line shown instead of rows (empty while rows are listed).</summary>
     public string StatusText => status.SceneObject.ActiveSelf ? status.Text : "";
@@ -56,11 +59,12 @@ public sealed partial class SqliteLeaderboardScreen : Component, IBackHandler
             var e = entries![i];
             var color = e.IsLocalPlayer ? HighlightColor : RowColor;
             row.LocalMark.SetActive(e.IsLocalPlayer);
-            // A medal stands for the rank of the first three places.
-            var medal = row.Medal is not null && e.Rank == i + 1;
-            row.Medal?.SetActive(medal);
-            row.Rank.Text = medal ? "" : e.Rank + ".";
-            row.Name.Text = LeaderboardName.Clean(e.Player);
+            // A medal, when the app has its picture, stands in for the rank number.
+            var medal = Ranks.Medal(e.Rank, e.Score) is > 0 and var m ? medals[m - 1] : null;
+            row.Medal.Sprite = medal;
+            row.Medal.SceneObject.SetActive(medal is not null);
+            row.Rank.Text = medal is null ? e.Rank + "." : "";
+            row.Name.Text = PlayerName.CleanOrFallback(e.Player);
             row.Score.Text = e.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Rank.Color = row.Name.Color = row.Score.Color = color;
         }
