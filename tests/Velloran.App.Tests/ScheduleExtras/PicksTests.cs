@@ -94,7 +94,7 @@ public sealed class PicksTests
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PicksFile.FileName);
         File.WriteAllText(file, content);
-        var app = Opened(folder);
+        var app = await Opened(folder);
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))));
         Assert.Equal(1, app.Warnings("picks"));
 
@@ -110,7 +110,7 @@ public sealed class PicksTests
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PicksFile.FileName);
         File.CreateSymbolicLink(file, "/dev/zero");
-        var app = Opened(folder);
+        var app = await Opened(folder);
         Assert.Equal(1, app.Warnings($"holds more than {DataFile.DefaultMaxBytes} bytes"));
         Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))).LinkTarget);
 
@@ -124,8 +124,8 @@ public sealed class PicksTests
     public async Task Two_copies_on_one_data_folder_keep_each_others_picks()
     {
         var folder = NewFolder();
-        var a = Opened(folder);
-        var b = Opened(folder);
+        var a = await Opened(folder);
+        var b = await Opened(folder);
         SchedulePicks Picks(ListsHost app) => app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
         var file = Path.Combine(folder, PicksFile.FileName);
         var (quiz, lunch, talk) = (a.Globals.fridayDB![0], a.Globals.fridayDB[1], a.Globals.fridayDB[2]);
