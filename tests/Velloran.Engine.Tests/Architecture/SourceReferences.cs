@@ -33,7 +33,11 @@ internal static class SourceReferences
                 if (Use(model, name) is { } use)
                     uses.Add(use);
         }
-        var errors = compilation.GetDiagnostics().Where(static d => d.Severity == DiagnosticSeverity.Error).Select(static d => d.ToString()).ToList();
+        // The other half of a generated partial (a GeneratedRegex) comes from a source generator the scan
+        // does not run; it names only the base library, so its absence hides no use.
+        var errors = compilation.GetDiagnostics()
+            .Where(static d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795")
+            .Select(static d => d.ToString()).ToList();
         return (uses, errors);
     }
 
