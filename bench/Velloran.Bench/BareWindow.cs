@@ -7,7 +7,8 @@ namespace Velloran.Bench;
 
 /// <summary>
 /// The start-up anchor: a plain Raylib-cs program that opens the app's window (same size, title and hints)
-/// and presents cleared frames at 60 per second. It prints "first-frame-ms=N" after the first, then
+/// and its audio device (on a worker while the window opens, as the app does) and presents cleared
+/// frames at 60 per second. It prints "first-frame-ms=N" after the first, then
 /// "frames-max-ms=N", its longest frame after the first over the next second, and goes on presenting
 /// (for the bench to read its memory) until it is closed or half a minute has passed.
 /// </summary>
@@ -17,8 +18,10 @@ internal static class BareWindow
     {
         var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var audio = Task.Run(Raylib.InitAudioDevice);
         Raylib.SetConfigFlags(RaylibWindow.Hints(vsync: true));
         Raylib.InitWindow(540, 960, "Velloran");
+        audio.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
             return 1;
         Raylib.SetTargetFPS(60);
@@ -41,6 +44,8 @@ internal static class BareWindow
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
+        if (Raylib.IsAudioDeviceReady())
+            Raylib.CloseAudioDevice();
         return 0;
     }
 }

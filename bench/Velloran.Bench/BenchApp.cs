@@ -16,16 +16,15 @@ internal sealed class BenchApp : IDisposable
 {
     public const double FrameTime = 1.0 / 60;
 
-    private readonly RaylibWindow window;
-
     private BenchApp(RaylibWindow window, RaylibRenderer renderer, Scene scene)
     {
-        this.window = window;
+        Window = window;
         Renderer = renderer;
         Scene = scene;
         Loop = new GameLoop(scene);
     }
 
+    public RaylibWindow Window { get; }
     public RaylibRenderer Renderer { get; }
     public Scene Scene { get; }
     public EngineContext Context => Scene.Context;
@@ -78,6 +77,6 @@ internal sealed class BenchApp : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
-        window.Dispose();
+        Window.Dispose();
     }
 }

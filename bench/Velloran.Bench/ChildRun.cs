@@ -10,6 +10,21 @@ internal static class ChildRun
 {
     public sealed record Line(double ArrivedMs, double Value);
 
+    /// <summary>Runs a `dotnet` child to its end (output discarded) and returns its exit code.</summary>
+    public static int Exit(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     public static Dictionary<string, Line> Run(IEnumerable<string> arguments, IReadOnlyCollection<string> awaited, Action<Process>? whenDone = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

@@ -10,7 +10,8 @@ namespace Velloran.Bench;
 /// One frame's quads drawn the plain raylib way: DrawRectangleRec for solid quads, DrawTexturePro for
 /// textured ones (sprites and glyphs), each at its quad's bounds. It draws from the GPU textures the
 /// backend already uploaded (their CPU pixels are gone by then), uploading its own only for one the
-/// backend has not drawn.
+/// backend has not drawn. Quads the backend skips (wholly outside the window, or on a released texture)
+/// are left out here too.
 /// </summary>
 internal sealed class DesktopPlainFrame : IDisposable
 {
@@ -22,9 +23,10 @@ internal sealed class DesktopPlainFrame : IDisposable
     {
         var ids = new Dictionary<Texture, int>();
         var items = new List<(int, Rectangle, Rectangle, Raylib_cs.Color)>();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         foreach (var c in list.Commands)
         {
-            if (c.Kind != DrawCommandKind.Quad)
+            if (c.Kind != DrawCommandKind.Quad || Skipped(c, width, height))
                 continue;
             var min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
             var max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
@@ -45,6 +47,14 @@ internal sealed class DesktopPlainFrame : IDisposable
         }
         quads = [.. items];
     }
+
+    /// <summary>Whether the backend leaves the quad out: its texture released, or all of it outside the window.</summary>
+    public static bool Skipped(in DrawCommand c, int width, int height) =>
+        c.Texture is { IsReleased: true }
+        || MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) < 0
+        || MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) > width
+        || MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) < 0
+        || MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) > height;
 
     public void Draw()
     {

@@ -3,12 +3,13 @@ using System.Globalization;
 namespace Velloran.Bench;
 
 /// <summary>
-/// Start-up of the real app in a window against a bare Raylib-cs window opened with the same hints, in
-/// interleaved runs (the order alternates). Figures, each from the bench's clock started just before the
-/// child: the first frame on screen; the main menu reached after a tap at 0.05 s of game time; the longest
-/// frame from the second frame until a second after the menu appeared (the anchor: its longest frame after
-/// its first); and the resident memory two seconds after that. The app is the build beside the bench unless
-/// --app names another Velloran.dll (a published one).
+/// Start-up of the real app in a window against a bare Raylib-cs window opened with the same hints and its
+/// audio device, in interleaved runs (the order alternates). Figures, each from the bench's clock started
+/// just before the child: the first frame on screen; the main menu reached after a tap at 0.05 s of game
+/// time; the longest frame from the menu's first frame through the next second (the anchor: its longest
+/// frame in the second after its first); and the resident memory two seconds after that, against a plain
+/// loop replaying the menu's recorded draw list (<see cref="MenuReplay"/>; recorded once, at the start).
+/// The app is the build beside the bench unless --app names another Velloran.dll (a published one).
 /// </summary>
 internal static class StartupMeasurement
 {
@@ -34,21 +35,31 @@ internal static class StartupMeasurement
 
         Spread first = new(), menu = new(), longest = new(), rss = new(), anchorFirst = new(), anchorLongest = new(), anchorRss = new();
         Console.WriteLine($"app: {app}");
+        var recording = Path.Combine(Path.GetTempPath(), "velloran-menu-" + Guid.NewGuid().ToString("N") + ".bin");
+        if (ChildRun.Exit([bench, "record-menu", recording]) != 0)
+        {
+            Console.WriteLine("the menu could not be recorded for the memory anchor");
+            return 1;
+        }
         for (var i = 0; i < runs; i++)
         {
             (double First, double Menu, double Longest, double Rss) ours = default;
             (double First, double Longest, double Rss) anchor = default;
+            var replayRss = double.NaN;
             if (i % 2 == 0)
             {
-                anchor = Anchor(bench);
+                anchor = Anchor(bench, ["bare-window"]);
                 ours = App(app, tap);
+                replayRss = Anchor(bench, ["menu-replay", recording]).Rss;
             }
             else
             {
+                replayRss = Anchor(bench, ["menu-replay", recording]).Rss;
                 ours = App(app, tap);
-                anchor = Anchor(bench);
+                anchor = Anchor(bench, ["bare-window"]);
             }
-            Console.WriteLine(Invariant($"run {i + 1}: app first frame {ours.First:F0} ms, menu {ours.Menu:F0} ms, longest frame {ours.Longest:F0} ms, {ours.Rss:F0} MB; bare window first frame {anchor.First:F0} ms, longest frame {anchor.Longest:F0} ms, {anchor.Rss:F0} MB"));
+            anchor.Rss = replayRss;
+            Console.WriteLine(Invariant($"run {i + 1}: app first frame {ours.First:F0} ms, menu {ours.Menu:F0} ms, longest frame {ours.Longest:F0} ms, {ours.Rss:F0} MB; bare window first frame {anchor.First:F0} ms, longest frame {anchor.Longest:F0} ms; menu replay {anchor.Rss:F0} MB"));
             first.Add(ours.First);
             menu.Add(ours.Menu);
             longest.Add(ours.Longest);
@@ -58,12 +69,13 @@ internal static class StartupMeasurement
             anchorLongest.Add(anchor.Longest);
         }
         File.Delete(tap);
+        File.Delete(recording);
         FigureTable.Header("ms");
         FigureTable.Row("start -> first frame", first, anchorFirst);
         FigureTable.Row("start -> menu, tap at 0.05 s (anchor: first)", menu, anchorFirst);
-        FigureTable.Row("longest frame up to 1 s after the menu", longest, anchorLongest);
+        FigureTable.Row("longest frame, menu's first second", longest, anchorLongest);
         FigureTable.Header("MB");
-        FigureTable.Row("resident memory 3 s after the menu", rss, anchorRss);
+        FigureTable.Row("resident memory (anchor: menu replay)", rss, anchorRss);
         return 0;
     }
 
@@ -84,10 +96,10 @@ internal static class StartupMeasurement
         }
     }
 
-    private static (double, double, double) Anchor(string bench)
+    private static (double First, double Longest, double Rss) Anchor(string bench, string[] command)
     {
         var rss = double.NaN;
-        var lines = ChildRun.Run([bench, "bare-window"], AnchorLines, p => rss = SettledRss(p));
+        var lines = ChildRun.Run([bench, .. command], AnchorLines, p => rss = SettledRss(p));
         return (Arrived(lines, "first-frame-ms"), Value(lines, "frames-max-ms"), rss);
     }
 

@@ -44,7 +44,12 @@ internal sealed class InputScriptPlayer(InputScript script) : IInputSource
         var size = new Vector2(screen.Width, screen.Height);
         into.KeysPressed.Clear();
         into.TypedCharacters.Clear();
-        holds.RemoveAll(h => h.Until <= now);
+        // A plain loop: RemoveAll with a lambda over `now` would allocate a closure every frame.
+        for (var i = holds.Count - 1; i >= 0; i--)
+        {
+            if (holds[i].Until <= now)
+                holds.RemoveAt(i);
+        }
         into.Wheel = 0;
         into.RightButton = false;
 

@@ -2,12 +2,10 @@ using Quillmoor.Velloran;
 using Velloran.Automation;
 using Velloran.Desktop.Backend;
 using Velloran.Engine.Hosting;
-using Velloran.Engine.Input;
-using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
-using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 using Velloran.Engine.Sheets;
+using Velloran.Engine.Text;
 
 namespace Velloran.Desktop;
 
@@ -22,6 +20,8 @@ internal static class DesktopApp
 
     public static int Run(string[] args)
     {
+        // The first system typeface opens every installed font file: that scan runs beside the start-up.
+        Font.PrepareSystem();
         AutomationOptions automation;
         InputScript? script;
         SettingsStore settings;
@@ -45,53 +45,43 @@ internal static class DesktopApp
 
         if ((RaylibWindow.DisplayProblem() ?? RaylibWindow.UnansweredDisplay()) is { } problem)
             return Fail(problem, ExitNoDisplay);
-        using var window = RaylibWindow.Open(desktop.Width, desktop.Height, desktop.Fullscreen, vsync: automation.FixedFrameTime is null);
-        if (window is null)
-            return Fail(RaylibWindow.NoDisplayMessage, ExitNoDisplay);
 
         // Plain lines go to the log file; the terminal shows warnings and errors unless --verbose is given.
         using var log = new DebugLog(Console.Error, Path.Combine(desktop.DataFolder, "velloran.log"),
             consoleShowsAll: automation.Verbose, keepPrevious: true);
-        using var audio = new RaylibAudioDevice(log);
-        using var renderer = new RaylibRenderer();
         var player = script is null ? null : new InputScriptPlayer(script);
-        EngineContext? started = null;
-        var localTime = automation.LocalTime;
-        var ctx = new EngineContext(new EngineOptions
-        {
-            Log = log,
-            Settings = settings,
-            InputSource = player ?? (IInputSource)new RaylibInputSource(),
-            AudioDevice = audio,
-            DataFolder = desktop.DataFolder,
-#pragma warning disable RS0030 // The one place the wall clock enters: the engine clock's local date.
-            LocalNow = localTime is { } from
-                ? () => from + TimeSpan.FromSeconds(started?.Clock.Time ?? 0)
-                : static () => DateTime.Now,
-#pragma warning restore RS0030
-            // With an event-wide service set, this computer's board is its outbox's companion and fallback.
-            Leaderboard = engine => desktop.LeaderboardService is { } service
-                ? new RemoteLeaderboard(engine, new SqliteLeaderboard(engine), service)
-                : new SqliteLeaderboard(engine),
-        });
-        started = ctx;
-        ctx.Input.TouchEmulation = desktop.TouchEmulation;
-        player?.Bind(ctx.Clock, ctx.Screen);
-        window.SyncScreen(ctx.Screen);
-
+        // The audio device, the engine services and the scene are made on a worker while the window opens;
+        // the first frame waits for them. The scene only runs (and touches the window) once handed back.
+        var starting = Task.Run(() => DesktopStart.Make(log, settings, desktop, automation, player));
+        using var window = RaylibWindow.Open(desktop.Width, desktop.Height, desktop.Fullscreen, vsync: automation.FixedFrameTime is null);
+        DesktopStart start;
         try
         {
-            // Disposed after the last frame: a score still being written gets a moment to land.
-            using var leaderboard = ctx.Leaderboard as IDisposable;
-            var scene = new Scene(ctx);
-            VelloranScene.Build(scene);
-            var loop = new GameLoop(scene);
-            var timings = automation.ReportTimings ? new FrameTimings(new MenuProbe(scene).MenuShown, Console.Error) : null;
-            new DesktopFrameLoop(window, renderer, loop, automation, timings).Run();
+            start = starting.GetAwaiter().GetResult();
         }
         catch (SettingException e)
         {
             return Fail(e.Message, ExitBadArguments);
+        }
+        using (start)
+        {
+            if (window is null)
+                return Fail(RaylibWindow.NoDisplayMessage, ExitNoDisplay);
+            var ctx = start.Context;
+            ctx.Input.TouchEmulation = desktop.TouchEmulation;
+            player?.Bind(ctx.Clock, ctx.Screen);
+            window.SyncScreen(ctx.Screen);
+            using var renderer = new RaylibRenderer();
+            var loop = new GameLoop(start.Scene);
+            var timings = automation.ReportTimings ? new FrameTimings(new MenuProbe(start.Scene).MenuShown, Console.Error) : null;
+            try
+            {
+                new DesktopFrameLoop(window, renderer, loop, automation, timings is null ? null : timings.FramePresented).Run();
+            }
+            catch (SettingException e)
+            {
+                return Fail(e.Message, ExitBadArguments);
+            }
         }
         return 0;
     }

@@ -9,9 +9,10 @@ namespace Velloran.Desktop;
 /// Runs the game loop in the window: apply a full-screen toggle asked for last frame, keep the screen size current, run one engine frame, draw its list,
 /// take the screenshots and scene dumps that are due, present. With a fixed frame time every frame
 /// advances that much game time and frames are not paced; otherwise the app's frame rate paces them and
-/// each frame advances by the time the last one took.
+/// each frame advances by the time the last one took. <paramref name="framePresented"/>, when given, is
+/// called after each frame is on screen (the start-up timings, the loop's benchmark).
 /// </summary>
-internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer renderer, GameLoop loop, AutomationOptions automation, FrameTimings? timings)
+internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer renderer, GameLoop loop, AutomationOptions automation, Action? framePresented)
 {
     private readonly CaptureSchedule screenshots = new(automation.Screenshots);
     private readonly CaptureSchedule dumps = new(automation.SceneDumps);
@@ -35,28 +36,44 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(loop.DrawList);
             var time = ctx.Clock.Time;
+            // Captures are taken in methods of their own: a lambda here would allocate its closure every frame.
             while (screenshots.TryTakeDue(time, out var shot))
-                Capture(() => Screenshot.WritePng(shot.Path), "screenshot", shot.Path);
+                WriteScreenshot(shot.Path);
             Raylib.EndDrawing();
             renderer.EndFrame();
 
             while (dumps.TryTakeDue(time, out var dump))
-                Capture(() => SceneDump.WriteFile(loop.Scene, dump.Path), "scene dump", dump.Path);
-            timings?.FramePresented();
+                WriteSceneDump(dump.Path);
+            framePresented?.Invoke();
             if (automation.QuitAfter is { } quit && time >= quit - 1e-6)
                 break;
         }
     }
 
-    private void Capture(Action write, string what, string path)
+    private void WriteScreenshot(string path)
     {
         try
         {
-            write();
+            Screenshot.WritePng(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            loop.Context.Log.Error($"cannot write the {what} {path}: {e.Message}");
+            CaptureFailed("screenshot", path, e);
         }
     }
+
+    private void WriteSceneDump(string path)
+    {
+        try
+        {
+            SceneDump.WriteFile(loop.Scene, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            CaptureFailed("scene dump", path, e);
+        }
+    }
+
+    private void CaptureFailed(string what, string path, Exception e) =>
+        loop.Context.Log.Error($"cannot write the {what} {path}: {e.Message}");
 }

@@ -21,7 +21,7 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[
             var floor = i + 1;
             FloorButtons[i].GetRequiredComponent<Button>().Clicked += () => script.ShowMapFloor(floor);
         }
-        menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed);
+        menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed, Root);
     }
 
     public void LeaveForMenu()

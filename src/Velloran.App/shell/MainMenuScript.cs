@@ -1,3 +1,4 @@
+using Velloran.Engine.Hosting;
 using Velloran.Engine.Audio;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Rendering;
@@ -77,6 +78,8 @@ public sealed partial class MainMenuScript : Component
         if (credits1Text?.Parent is { } intro)
             TextElement.PrepareAtlases(intro, Engine.Screen);
         TextElement.PrepareAtlases(theCanvas, Engine.Screen);
+        // The menu's art likewise: it is hidden until the intro ends, so nothing holds it before then.
+        SceneArt.Prepare(theCanvas);
     }
 
     private ImageElement? LogoImage => quillmoorlogo?.GetComponent<ImageElement>();

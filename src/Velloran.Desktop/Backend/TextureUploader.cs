@@ -82,17 +82,20 @@ internal sealed class TextureUploader : IDisposable
         texture.DiscardPixels();
     }
 
-    /// <summary>Unloads the GPU copies of released textures; called after the frame is presented.</summary>
+    /// <summary>
+    /// Unloads the GPU copies of released textures and of those let go (which stay drawable and are
+    /// uploaded again when next drawn); called after the frame is presented.
+    /// </summary>
     public void UnloadReleased()
     {
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
             var texture = uploaded[i];
-            if (!texture.IsReleased)
+            if (!texture.IsReleased && !texture.IsUnloadPending)
                 continue;
             if (texture.BackendHandle is GpuTexture gpu)
                 Raylib.UnloadTexture(gpu.Texture);
-            texture.BackendHandle = null;
+            texture.GpuCopyFreed();
             // Order does not matter here: move the last one into the gap.
             uploaded[i] = uploaded[^1];
             uploaded.RemoveAt(uploaded.Count - 1);

@@ -48,10 +48,11 @@ public static class ImageCodec
     }
 
     /// <summary>
-    /// Reads only the header now and returns a texture of the image's size whose pixels are decoded on the
-    /// thread pool; null with a reason when the bytes are not an image or it is over the pixel cap. Should the
-    /// pixels then fail to decode, the texture stays transparent and <paramref name="decodeFailed"/> gets the
-    /// reason (on the worker's thread).
+    /// Reads only the header now and returns an on-demand texture of the image's size (see
+    /// <see cref="Texture.OnDemand"/>): its pixels are decoded when it is held or first drawn, and again after
+    /// it was let go; null with a reason when the bytes are not an image or it is over the pixel cap. Should
+    /// the pixels then fail to decode, the texture stays transparent and <paramref name="decodeFailed"/> gets
+    /// the reason once (on the decoding thread).
     /// </summary>
     public static Texture? DecodeLater(string name, byte[] bytes, Action<string> decodeFailed, out string? error, long maxPixels = DefaultMaxPixels)
     {
@@ -79,17 +80,23 @@ public static class ImageCodec
             error = $"image of {w}x{h} pixels is over the limit";
             return null;
         }
-        return Texture.Deferred(name, w, h, () =>
+        var reported = 0;
+        void Failed(string problem)
+        {
+            if (Interlocked.Exchange(ref reported, 1) == 0)
+                decodeFailed(problem);
+        }
+        return Texture.OnDemand(name, w, h, () =>
         {
             try
             {
                 if (Decode(name, bytes, out var problem, maxPixels) is { } decoded && decoded.Width == w && decoded.Height == h)
                     return decoded.Pixels!;
-                decodeFailed(problem ?? "its size changed between header and pixels");
+                Failed(problem ?? "its size changed between header and pixels");
             }
             catch (Exception e)
             {
-                decodeFailed(e.Message);
+                Failed(e.Message);
             }
             return new byte[w * h * 4];
         });

@@ -6,12 +6,17 @@ namespace Velloran.Engine.Graphics;
 /// and drops the CPU copy of the pixels after each upload (the size stays). <see cref="Release"/> ends the
 /// texture's life: it is no longer drawn and the backend frees its GPU copy at the end of the frame.
 /// A deferred texture knows its size at once and gets its pixels from a worker; the first read of
-/// <see cref="Pixels"/> waits for them (or makes them itself when no worker has started yet).
+/// <see cref="Pixels"/> waits for them (or makes them itself when no worker has started yet). An on-demand
+/// texture makes its pixels only when held (<see cref="Hold"/>, on a worker) or first drawn, and lets them
+/// go, on the GPU too, when its last holder lets go; it stays drawable and is made again when next needed.
 /// </summary>
 public sealed class Texture
 {
+    private readonly Func<byte[]>? remake;
     private byte[]? pixels;
     private Lazy<byte[]>? pending;
+    private bool making;
+    private int holders;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -30,8 +35,18 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        pending = new Lazy<byte[]>(() => Checked(makePixels(), width, height), LazyThreadSafetyMode.ExecutionAndPublication);
+        pending = Pending(makePixels, width, height);
     }
+
+    private Texture(string name, int width, int height, Func<byte[]> makePixels, bool onDemand)
+        : this(name, width, height, makePixels)
+    {
+        if (onDemand)
+            remake = makePixels;
+    }
+
+    private static Lazy<byte[]> Pending(Func<byte[]> makePixels, int width, int height) =>
+        new(() => Checked(makePixels(), width, height), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// A texture of a known size whose pixels are made on the thread pool, starting now. The maker must not
@@ -41,9 +56,18 @@ public sealed class Texture
     {
         ArgumentNullException.ThrowIfNull(makePixels);
         var texture = new Texture(name, width, height, makePixels);
-        var work = texture.pending!;
-        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
+        texture.Prepare();
         return texture;
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels are made only when it is held or first read, and made again
+    /// after its last holder let go. The maker must not throw and must return width × height RGBA pixels.
+    /// </summary>
+    public static Texture OnDemand(string name, int width, int height, Func<byte[]> makePixels)
+    {
+        ArgumentNullException.ThrowIfNull(makePixels);
+        return new Texture(name, width, height, makePixels, onDemand: true);
     }
 
     public string Name { get; }
@@ -69,6 +93,18 @@ public sealed class Texture
 
     public bool HasPixels => pixels is not null || pending is not null;
 
+    /// <summary>Whether the picture takes memory now: pixels made or being made, or a GPU copy.</summary>
+    public bool IsResident => pixels is not null || BackendHandle is not null || making || (pending?.IsValueCreated ?? false);
+
+    /// <summary>True for an on-demand texture: it can let its pixels go and make them again.</summary>
+    public bool CanReload => remake is not null;
+
+    /// <summary>
+    /// Set when the last holder of an on-demand texture let go while it was on the GPU: the backend frees
+    /// the GPU copy at the end of the frame and calls <see cref="GpuCopyFreed"/>. The texture stays drawable.
+    /// </summary>
+    public bool IsUnloadPending { get; private set; }
+
     /// <summary>Set by <see cref="Release"/>: the texture is not drawn any more and its GPU copy is freed.</summary>
     public bool IsReleased { get; private set; }
 
@@ -88,6 +124,51 @@ public sealed class Texture
         this.pixels = pixels;
         pending = null;
         Version++;
+    }
+
+    /// <summary>
+    /// Marks the texture as needed by one more shown thing: an unload waiting for the end of the frame is
+    /// called off, and pixels neither made nor on the GPU start being made on the thread pool.
+    /// </summary>
+    public void Hold()
+    {
+        holders++;
+        IsUnloadPending = false;
+        Prepare();
+    }
+
+    /// <summary>
+    /// One holder no longer needs the texture. When none is left, an on-demand texture drops its pixels and
+    /// its GPU copy (at the end of the frame) and will make them again when next held or drawn.
+    /// </summary>
+    public void LetGo()
+    {
+        if (holders == 0 || --holders > 0 || remake is null || IsReleased)
+            return;
+        pixels = null;
+        pending = Pending(remake, Width, Height);
+        making = false;
+        if (BackendHandle is not null)
+            IsUnloadPending = true;
+    }
+
+    /// <summary>Called by the backend once it has freed the GPU copy of a texture whose unload was pending.</summary>
+    public void GpuCopyFreed()
+    {
+        IsUnloadPending = false;
+        BackendHandle = null;
+    }
+
+    /// <summary>
+    /// Starts making pixels that are neither made nor on the GPU on the thread pool, so that a draw soon
+    /// after finds them ready; does nothing for a texture whose pixels are there or being made.
+    /// </summary>
+    public void Prepare()
+    {
+        if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
+            return;
+        making = true;
+        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
     }
 
     /// <summary>Drops the CPU copy of the pixels; the backend calls it once they are on the GPU.</summary>

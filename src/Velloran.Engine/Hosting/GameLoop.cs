@@ -12,7 +12,8 @@ namespace Velloran.Engine.Hosting;
 /// frame. Each frame: main-thread work posted since the last frame; sample input; interface pointer
 /// events (button presses and clicks, scroll drags, the wheel and pinch); the fixed physics steps that are due (each: every
 /// component's physics step, the worlds' steps, their trigger callbacks); first-run steps; per-frame
-/// steps in scene order; routines; removal of destroyed objects; drawing. The frame time is not capped;
+/// steps in scene order; routines; removal of destroyed objects; the art of what is now shown held
+/// (decoding on the pool) and the rest let go (<see cref="SceneArt"/>); drawing. The frame time is not capped;
 /// the physics catch-up is, at a third of a second per frame.
 /// </summary>
 public sealed class GameLoop
@@ -22,6 +23,7 @@ public sealed class GameLoop
     private readonly List<Component> active = [];
     private readonly UiEventSystem ui;
     private readonly SceneRenderer renderer = new();
+    private readonly SceneArt art = new();
     private double physicsDebt;
 
     public GameLoop(Scene scene)
@@ -74,6 +76,7 @@ public sealed class GameLoop
         Scene.Routines.ResumeAll(ctx.Clock.Time);
         Scene.RemoveDestroyed();
         ctx.Audio.Update();
+        art.Update(Scene);
         Draw();
     }
 

@@ -8,9 +8,9 @@ namespace Velloran.Engine.Resources;
 
 /// <summary>
 /// The app's own files under its assets folder, loaded by path and kept. A missing or broken file gives
-/// one warning line naming it and no resource (null); the app goes on without it. Images are decoded on
-/// the thread pool once their header has given their size; one whose pixels then fail to decode stays
-/// transparent, with the warning line.
+/// one warning line naming it and no resource (null); the app goes on without it. Images are read to their
+/// header at once and decoded only while something shown needs them (see <see cref="Texture.OnDemand"/>);
+/// one whose pixels then fail to decode stays transparent, with the warning line.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -64,7 +64,7 @@ public sealed class ResourceStore
         Texture? texture = null;
         if (ReadBytes(path) is { } bytes)
         {
-            // All decodes run at once on the thread pool; a frame waits only for the textures it draws.
+            // Decoded when a shown screen holds it (on the thread pool) or when first drawn.
             var log = this.log;
             texture = ImageCodec.DecodeLater(path, bytes, problem => log.Warning($"Broken image resource '{path}': {problem}."), out var error);
             if (texture is null)

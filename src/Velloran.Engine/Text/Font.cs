@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Velloran.Engine.Text;
@@ -12,13 +13,23 @@ public sealed class Font
 {
     internal const float ReferenceSize = 64f;
     private static readonly int[] AtlasSizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
-    // One system font for the process, made once even when scenes on several threads ask at the same time.
-    private static readonly Lazy<Font> system = new(() => new Font("system",
-        SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+    // Where Debian-like systems keep the bold sans: opening that one file skips the font manager's scan of
+    // every installed font (its first lookup), which glyph fallback then makes only when a character needs it.
+    private static readonly string[] KnownSystemFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
+
+    private static readonly Lazy<Font> SystemFont = new(static () => new Font("system",
+        KnownSystemFiles.Where(File.Exists).Select(SKTypeface.FromFile).FirstOrDefault(static t => t is { GlyphCount: > 0 })
+        ?? SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
         ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
-        ?? SKTypeface.Default));
+        ?? SKTypeface.Default), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<char, float> advances = [];
+    private readonly ConcurrentDictionary<char, float> extraAdvances = new();
     private readonly Lazy<FontAtlas>[] atlases = new Lazy<FontAtlas>[AtlasSizes.Length];
     private readonly float ascent;
     private readonly float descent;
@@ -55,13 +66,54 @@ public sealed class Font
     }
 
     /// <summary>The system's sans-serif font, or the drawing library's default typeface.</summary>
-    public static Font System => system.Value;
+    public static Font System => SystemFont.Value;
+
+    /// <summary>
+    /// Starts finding the system font on the thread pool (a lookup through the font manager opens every
+    /// installed font file), so a host calls this first thing and the scene later finds the font made.
+    /// </summary>
+    public static void PrepareSystem()
+    {
+        if (!SystemFont.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static f => _ = f.Value, SystemFont, preferLocal: false);
+    }
 
     public float Ascent(float size) => ascent * size / ReferenceSize;
     public float LineHeight(float size) => (ascent + descent + leading) * size / ReferenceSize;
 
-    public float Advance(char c, float size) =>
-        (advances.TryGetValue(c, out var a) ? a : advances['?']) * size / ReferenceSize;
+    /// <summary>
+    /// How far a character moves the pen. Characters outside the prebuilt set are measured in the font when
+    /// it has them, else in the system font found for them on a worker; until then, and for characters no
+    /// font has (drawn as a box), they take 1 em. Each half of a surrogate pair (an emoji) takes 0.6 em.
+    /// </summary>
+    public float Advance(char c, float size) => ReferenceAdvance(c) * size / ReferenceSize;
+
+    private float ReferenceAdvance(char c)
+    {
+        if (advances.TryGetValue(c, out var a) || extraAdvances.TryGetValue(c, out a))
+            return a;
+        if (Codepoints.IsIgnorable(c))
+            return 0;
+        if (char.IsSurrogate(c))
+            return ReferenceSize * 0.6f;
+        if (GlyphFallback.Has(Typeface, c))
+        {
+            using var font = new SKFont(Typeface, ReferenceSize);
+            return extraAdvances[c] = font.MeasureText(c.ToString());
+        }
+        // Another font may have it: the lookup opens font files, so it runs on a worker.
+        if (extraAdvances.TryAdd(c, ReferenceSize))
+            ThreadPool.QueueUserWorkItem(static s => s.Self.MeasureFallback(s.C), (Self: this, C: c), preferLocal: false);
+        return ReferenceSize;
+    }
+
+    private void MeasureFallback(char c)
+    {
+        if (GlyphFallback.Find(c) is not { } face)
+            return;
+        using var font = new SKFont(face, ReferenceSize);
+        extraAdvances[c] = font.MeasureText(c.ToString());
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {

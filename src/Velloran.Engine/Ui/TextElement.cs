@@ -153,7 +153,6 @@ public sealed class TextElement : Graphic
             1 => r.Y + (r.Height + blockHeight) / 2,
             _ => r.Y + blockHeight,
         };
-        var tex = atlas.Texture;
         for (var i = 0; i < l.Lines.Count; i++)
         {
             var (start, length, width) = l.Lines[i];
@@ -167,8 +166,13 @@ public sealed class TextElement : Graphic
             for (var k = start; k < start + length; k++)
             {
                 var c = text[k];
-                if (c != ' ' && atlas.TryGetGlyph(c, out var g))
+                // A surrogate pair is one character, drawn at its first half; both halves move the pen.
+                var paired = char.IsHighSurrogate(c) && k + 1 < start + length && char.IsLowSurrogate(text[k + 1]);
+                var drawn = paired ? char.ConvertToUtf32(c, text[k + 1]) : c;
+                var second = char.IsLowSurrogate(c) && k > start && char.IsHighSurrogate(text[k - 1]);
+                if (c != ' ' && !second && !Codepoints.IsIgnorable(drawn))
                 {
+                    var g = atlas.GetGlyph(drawn, out var tex);
                     // Glyph offsets are y-down from the baseline; canvas y goes up.
                     var x0 = x + g.Offset.X * glyphScale;
                     var y0 = baseline - g.Offset.Y * glyphScale;
@@ -181,7 +185,7 @@ public sealed class TextElement : Graphic
                         frame.CanvasToWindow(rect.ToCanvas(new Vector2(x1, y0))),
                         frame.CanvasToWindow(rect.ToCanvas(new Vector2(x1, y1))),
                         frame.CanvasToWindow(rect.ToCanvas(new Vector2(x0, y1))),
-                        uvMin, uvMax, color);
+                        uvMin, uvMax, g.Colour ? new Color(1, 1, 1, color.A) : color);
                 }
                 x += font.Advance(c, size);
             }

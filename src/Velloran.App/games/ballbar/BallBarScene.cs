@@ -13,7 +13,7 @@ internal sealed record BallBarHandle(SceneObject Root, IceColdOJScript Script) :
     public void Join(MenuHandle menu)
     {
         menu.Script.ojGame = Root;
-        menu.Connect(MenuButtons.BallBar, menu.Script.OJGameButtonPressed);
+        menu.Connect(MenuButtons.BallBar, menu.Script.OJGameButtonPressed, Root);
     }
 
     public void LeaveForMenu()

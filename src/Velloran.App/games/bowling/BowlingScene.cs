@@ -13,7 +13,7 @@ internal sealed record BowlingHandle(SceneObject Root, BowlingScript Script) : I
     public void Join(MenuHandle menu)
     {
         menu.Script.bowlingGame = Root;
-        menu.Connect(MenuButtons.Bowling, menu.Script.OpenBowlingGame);
+        menu.Connect(MenuButtons.Bowling, menu.Script.OpenBowlingGame, Root);
     }
 
     /// <summary>A return to the menu leaves the bowling game object as it is.</summary>

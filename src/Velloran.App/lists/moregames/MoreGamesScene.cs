@@ -10,7 +10,7 @@ namespace Quillmoor.Velloran;
 /// <summary>The built more-games panel; the menu's More Games button opens it at once, without the wipe.</summary>
 internal sealed record MoreGamesHandle(MoreGamesScript Script) : IMenuScreen
 {
-    public void Join(MenuHandle menu) => menu.Connect(MenuButtons.MoreGames, Script.OpenMoreGames);
+    public void Join(MenuHandle menu) => menu.Connect(MenuButtons.MoreGames, Script.OpenMoreGames, Script.SceneObject);
 
     /// <summary>The more-games screen closes itself, from its own back button and the Back key.</summary>
     public void LeaveForMenu()

@@ -21,7 +21,7 @@ internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) :
             ScheduleScene.BuildDayBar(bar, Script);
             ScheduleExtrasScene.Build(bar, Root, Script);
         }
-        menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed);
+        menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed, Root);
     }
 
     public void LeaveForMenu()

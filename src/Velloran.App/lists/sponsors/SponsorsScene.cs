@@ -9,7 +9,7 @@ internal sealed record SponsorsHandle(SceneObject Root, SponsorsScript Script) :
     {
         menu.Script.sponsorsPage = Root;
         Script.topBar = menu.Script.topBar;
-        menu.Connect(MenuButtons.Sponsors, Script.SponsorsButtonPressed);
+        menu.Connect(MenuButtons.Sponsors, Script.SponsorsButtonPressed, Root);
     }
 
     public void LeaveForMenu()

@@ -1,0 +1,149 @@
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Scenes;
+
+namespace Velloran.Engine.Hosting;
+
+/// <summary>
+/// Keeps decoded only the art of what is shown. Each root object and each of its children is a unit (a
+/// root's unit is its own components, a child's its whole subtree, hidden parts too); when a unit comes
+/// into view it holds the textures its components refer to (so they are decoded on the thread pool, see
+/// <see cref="Texture.Hold"/>), and when it goes out of view it lets go of them, which frees the pixels
+/// and GPU copies of those no shown unit still holds. Checked once per frame, before drawing; only a
+/// change of what is shown does any work. <see cref="Prepare"/> decodes a screen's art ahead of showing it.
+/// </summary>
+public sealed class SceneArt
+{
+    private readonly List<Unit> units = [];
+    private readonly List<Component> components = [];
+    private int shape = -1;
+
+    internal SceneArt() { }
+
+    /// <summary>
+    /// Starts decoding on the thread pool the art that the components under <paramref name="root"/> (hidden
+    /// ones too) refer to, so that showing it soon after does not wait for it: a menu button does this when
+    /// pressed, ahead of the screen it opens. Pixels so made stay until drawn or let go.
+    /// </summary>
+    public static void Prepare(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var components = new List<Component>();
+        root.GetComponentsInChildren(components, includeHidden: true);
+        PrepareArtOf(components);
+    }
+
+    /// <summary>
+    /// Starts decoding on the thread pool the art of every object shown as the scene was built, so that a
+    /// host can call it right after building (on the worker that built it) and the first frames find it.
+    /// </summary>
+    public static void PrepareShown(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var components = new List<Component>();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(components);
+        PrepareArtOf(components);
+    }
+
+    private static void PrepareArtOf(List<Component> components)
+    {
+        var seen = new HashSet<Texture>();
+        foreach (var component in components)
+            ArtReferences.Collect(component, seen);
+        foreach (var texture in seen)
+            texture.Prepare();
+    }
+
+    internal void Update(Scene scene)
+    {
+        var roots = scene.Roots;
+        var now = Shape(roots);
+        if (now != shape)
+            Rebuild(roots, now);
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            var shown = unit.Node.ActiveInHierarchy && !unit.Node.IsDestroyed;
+            if (shown == unit.Shown)
+                continue;
+            unit.Shown = shown;
+            if (shown)
+                Hold(unit);
+            else
+                LetGo(unit);
+        }
+    }
+
+    /// <summary>The textures the unit of this object holds while shown (for tests and benchmarks).</summary>
+    internal IReadOnlyList<Texture>? HeldBy(SceneObject node) => units.Find(u => u.Node == node)?.Held;
+
+    // Roots and their children are made while the scene is built, but a screen may add or drop one later.
+    private static int Shape(IReadOnlyList<SceneObject> roots)
+    {
+        var n = roots.Count;
+        for (var i = 0; i < roots.Count; i++)
+            n = n * 31 + roots[i].Children.Count;
+        return n;
+    }
+
+    private void Rebuild(IReadOnlyList<SceneObject> roots, int now)
+    {
+        shape = now;
+        var kept = new Dictionary<SceneObject, Unit>();
+        foreach (var unit in units)
+            kept[unit.Node] = unit;
+        units.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Add(roots[i], wholeTree: false, kept);
+            var children = roots[i].Children;
+            for (var k = 0; k < children.Count; k++)
+                Add(children[k], wholeTree: true, kept);
+        }
+        // A unit whose object left the scene lets its textures go.
+        foreach (var gone in kept.Values)
+            LetGo(gone);
+    }
+
+    private void Add(SceneObject node, bool wholeTree, Dictionary<SceneObject, Unit> kept)
+    {
+        if (kept.Remove(node, out var unit))
+            units.Add(unit);
+        else
+            units.Add(new Unit(node, wholeTree));
+    }
+
+    private void Hold(Unit unit)
+    {
+        components.Clear();
+        if (unit.WholeTree)
+            unit.Node.GetComponentsInChildren(components, includeHidden: true);
+        else
+            components.AddRange(unit.Node.Components);
+        var seen = new HashSet<Texture>();
+        foreach (var component in components)
+            ArtReferences.Collect(component, seen);
+        foreach (var texture in seen)
+        {
+            texture.Hold();
+            unit.Held.Add(texture);
+        }
+        components.Clear();
+    }
+
+    private static void LetGo(Unit unit)
+    {
+        foreach (var texture in unit.Held)
+            texture.LetGo();
+        unit.Held.Clear();
+        unit.Shown = false;
+    }
+
+    private sealed class Unit(SceneObject node, bool wholeTree)
+    {
+        public SceneObject Node { get; } = node;
+        public bool WholeTree { get; } = wholeTree;
+        public bool Shown { get; set; }
+        public List<Texture> Held { get; } = [];
+    }
+}

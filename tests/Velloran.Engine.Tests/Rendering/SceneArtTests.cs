@@ -1,0 +1,125 @@
+using System.Numerics;
+using Velloran.Engine.Graphics;
+using Velloran.Engine.Hosting;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Velloran.Engine.Tests.Rendering;
+
+/// <summary>Art is made while something shown needs it and let go, pixels and GPU copy, when nothing does.</summary>
+public sealed class SceneArtTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private sealed class Counted
+    {
+        private int made;
+        public int Made => Volatile.Read(ref made);
+
+        public Texture Texture(string name) => Graphics.Texture.OnDemand(name, 4, 4, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new byte[4 * 4 * 4];
+        });
+    }
+
+    private static void Show(SceneObject screen, Texture texture)
+    {
+        var rect = TestScene.Box(screen, screen.Name + "Image", new Vector2(540, 960), new Vector2(100, 100));
+        rect.SceneObject.AddComponent(new ImageElement { Sprite = new Sprite(texture.Name, texture) });
+    }
+
+    [Fact]
+    public void An_on_demand_texture_is_made_only_when_held_or_read_and_let_go_by_its_last_holder()
+    {
+        var counted = new Counted();
+        var texture = counted.Texture("art");
+        Assert.False(texture.IsResident);
+        Assert.Equal(0, counted.Made);
+
+        texture.Hold();
+        texture.Hold();
+        Assert.True(SpinWait.SpinUntil(() => counted.Made == 1, Patience), "holding did not make the pixels on a worker");
+        texture.LetGo();
+        Assert.True(texture.IsResident);
+        texture.LetGo();
+        Assert.False(texture.IsResident);
+
+        // Read again after the let-go: made again, once.
+        Assert.NotNull(texture.Pixels);
+        Assert.Equal(2, counted.Made);
+    }
+
+    [Fact]
+    public void Letting_go_of_a_texture_on_the_gpu_asks_the_backend_to_free_it_unless_it_is_held_again_first()
+    {
+        var texture = new Counted().Texture("uploaded");
+        texture.Hold();
+        _ = texture.Pixels;
+        texture.BackendHandle = new object();
+        texture.DiscardPixels();
+
+        texture.LetGo();
+        Assert.True(texture.IsUnloadPending);
+        texture.Hold();
+        Assert.False(texture.IsUnloadPending);
+
+        texture.LetGo();
+        texture.GpuCopyFreed();
+        Assert.Null(texture.BackendHandle);
+        Assert.False(texture.IsResident);
+    }
+
+    [Fact]
+    public void A_screen_holds_its_art_while_shown_shared_art_stays_while_any_holder_is_shown_and_a_hundred_openings_leave_nothing()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var shared = counted.Texture("shared");
+        var own = counted.Texture("own");
+        var menu = t.Canvas("Menu");
+        var screen = t.Canvas("Screen");
+        Show(menu, shared);
+        Show(screen, shared);
+        Show(screen, own);
+        screen.SetActive(false);
+        t.Host.RunFrame();
+        Assert.True(shared.IsResident);
+        Assert.False(own.IsResident);
+
+        for (var i = 0; i < 100; i++)
+        {
+            screen.SetActive(true);
+            t.Host.RunFrame();
+            Assert.True(own.IsResident);
+            screen.SetActive(false);
+            t.Host.RunFrame();
+            Assert.False(own.IsResident);
+            Assert.True(shared.IsResident);
+        }
+
+        menu.SetActive(false);
+        t.Host.RunFrame();
+        Assert.False(shared.IsResident);
+    }
+
+    [Fact]
+    public void Preparing_a_hidden_screen_makes_its_pixels_ahead_without_holding_them()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var art = counted.Texture("ahead");
+        var screen = t.Canvas("Hidden");
+        Show(screen, art);
+        screen.SetActive(false);
+        t.Host.RunFrame();
+        Assert.Equal(0, counted.Made);
+
+        SceneArt.Prepare(screen);
+        Assert.True(SpinWait.SpinUntil(() => counted.Made == 1, Patience), "preparing did not make the pixels on a worker");
+        screen.SetActive(true);
+        t.Host.RunFrame();
+        _ = art.Pixels;
+        Assert.Equal(1, counted.Made);
+    }
+}
