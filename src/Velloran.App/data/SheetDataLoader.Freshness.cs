@@ -11,9 +11,14 @@ public sealed partial class SheetDataLoader
     /// </summary>
     public DateOnly? OfflineProgrammeDate => savedShown ?? _dataAsset?.BuiltInDate;
 
+    /// <summary>The local time the last failed refresh of this run ended, or null when none has failed.</summary>
+    public DateTime? FailedAt { get; private set; }
+
     private void NoteRefresh(bool success)
     {
         if (success)
             RefreshedAt = Engine.Clock.LocalNow;
+        else
+            FailedAt = Engine.Clock.LocalNow;
     }
 }
