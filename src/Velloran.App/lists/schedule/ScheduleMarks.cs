@@ -32,8 +32,13 @@ public sealed class ScheduleMarks : Component
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
     public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
 
-    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, ProgrammeRow info)
+    /// <summary>The NEW or CHANGED tag now shown on a row (for tests and the scene dump).</summary>
+    public ChangeTag ChangeShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.ChangeShown : ChangeTag.None;
+
+    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, ProgrammeRow info, TextElement change)
     {
+        public TextElement Change { get; } = change;
+        public ChangeTag ChangeShown { get; set; }
         public ImageElement Star { get; } = star;
         public ProgrammeRow Info { get; } = info;
         public SceneObject Root { get; } = root;
@@ -70,9 +75,12 @@ public sealed class ScheduleMarks : Component
             m.AnchorMax = r.AnchorMax;
             m.OffsetMin = r.OffsetMin;
             m.OffsetMax = r.OffsetMax;
-            var tag = tags.TagOf(mark.Info.record);
+            var tag = mark.Info.gone ? ProgrammeTag.None : tags.TagOf(mark.Info.record);
             if (tag != mark.Shown)
                 Show(mark, tag);
+            var change = ChangeOf(mark.Info, r);
+            if (change != mark.ChangeShown)
+                ShowChange(mark, change);
             if (mark.DayLabel.ActiveSelf != mark.Info.fromSearch)
                 mark.DayLabel.SetActive(mark.Info.fromSearch);
             var dayText = mark.DayLabel.GetRequiredComponent<TextElement>();
@@ -119,12 +127,51 @@ public sealed class ScheduleMarks : Component
         var tagText = SceneKit.Text(tagTextObject, "NOW", font, 30, TextAnchor.MiddleCenter, Color.White);
         tagText.RaycastTarget = false;
 
+        // NEW / CHANGED: a small white-on-navy tag at the right of the NOW / NEXT one.
+        var changeObject = SceneKit.Ui("Change", root, new Vector2(0.03f, 0), new Vector2(146, 36), new Vector2(176, 50), active: false, pivot: new Vector2(0, 0.5f));
+        SceneKit.Image(changeObject, null, ScheduleScript.ChosenDayColor, raycast: false);
+        var changeTextObject = SceneKit.Ui("Text", changeObject, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(164, 44));
+        var change = SceneKit.Text(changeTextObject, "NEW", font, 30, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        change.RaycastTarget = false;
+
         var starObject = SceneKit.Ui("Star", root, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(84, 84), pivot: new Vector2(1, 0));
         var star = SceneKit.Button(starObject, starOff, null, () => picks?.Toggle(info.day, info.record));
 
         var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-110, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
         SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor).RaycastTarget = false;
-        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, info);
+        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, info, change);
+    }
+
+    // A pick whose item changed says so until seen; other rows carry what the last refresh made new or changed.
+    private ChangeTag ChangeOf(ProgrammeRow info, LayoutRect row)
+    {
+        if (info.gone)
+            return ChangeTag.None;
+        if (picks?.IsChanged(info.day, info.record) == true)
+        {
+            if (InView(row))
+                picks.NoteSeen(info.day, info.record);
+            return ChangeTag.Changed;
+        }
+        return schedule.sheetDataLoader?.Changes.TagOf(info.day, info.record) ?? ChangeTag.None;
+    }
+
+    // The row's slot overlaps the part of the content the list shows.
+    private bool InView(LayoutRect row)
+    {
+        var view = ListPanel.ScheduleRowHeight * ListPanel.ScheduleRowsInView;
+        var scrolled = content.OffsetMax.Y;
+        var height = view - (content.OffsetMin.Y - content.OffsetMax.Y);
+        var top = (1 - row.AnchorMax.Y) * height;
+        var bottom = (1 - row.AnchorMin.Y) * height;
+        return schedule.SceneObject.ActiveInHierarchy && bottom > scrolled && top < scrolled + view;
+    }
+
+    private static void ShowChange(RowMark mark, ChangeTag change)
+    {
+        mark.ChangeShown = change;
+        mark.Change.SceneObject.Parent!.SetActive(change != ChangeTag.None);
+        mark.Change.Text = change == ChangeTag.New ? "NEW" : "CHANGED";
     }
 
     private void Show(RowMark mark, ProgrammeTag tag)

@@ -80,6 +80,7 @@ public sealed partial class ScheduleScript : Component
         ShowDay(whichDay);
         if (today >= 0)
             ScrollToNow();
+        TellChangedPicks();
         sheetDataLoader?.PullData();
     }
 
@@ -163,7 +164,12 @@ public sealed partial class ScheduleScript : Component
     }
 
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
-    public void CloseMoreGames() => ListPanel.Close(SceneObject, moreGames);
+    public void CloseMoreGames()
+    {
+        picks?.CommitSeen();
+        picks?.toast?.Hide();
+        ListPanel.Close(SceneObject, moreGames);
+    }
 
     private void HighlightDayButton(int whichDay)
     {
