@@ -62,7 +62,8 @@ public sealed class PicksFollowTests
             ["10:00", "11:00", "Pinball Clinic", "Workshop"],
             ["14:00", "15:00", "Trivia Night", "Bar"],
             ["17:15", "18:00", "Welcome talk (moved)", "Main stage"]);
-        app.Host.RunFrames(2);
+        // The picks follow the lists only once the start-up pull has settled: wait for that work, not for frames.
+        await app.Host.SettleAsync();
 
         var marks = app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>();
         var rows = app.Schedule.moreGames;
