@@ -11,7 +11,7 @@ public sealed partial class MainMenuScript
         globalsScript.transitionScript?.LoadTransition(mapReturnsToSchedule ? ReturnToSchedule : LoadAppMenu);
     }
 
-    /// <summary>Returns to the main menu at once: closes the list screens, hides the games and the map, keeps the menu music going.</summary>
+    /// <summary>Returns to the main menu at once: every screen leaves for the menu (the list screens close, the ball-and-bar game and the map hide), and the menu music keeps going.</summary>
     public void LoadAppMenu()
     {
         globalsScript.appMode = globalsScript.APPMODE_MENU;
