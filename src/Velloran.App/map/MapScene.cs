@@ -2,6 +2,7 @@ using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Rendering;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Sprites;
 using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
@@ -77,6 +78,8 @@ internal static class MapScene
             buttons[i] = FloorButton(root, i + 1, font);
         }
         graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
+        // The other floors are swapped in by the floor buttons: decoded with the map, let go with it.
+        root.AddComponent(new HeldArt(floors));
 
         root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
         return new MapHandle(root, graphic, floors, buttons);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Sprites;
 using Velloran.Engine.Ui;
 
 namespace Velloran.Engine.Tests.Rendering;
@@ -101,6 +102,34 @@ public sealed class SceneArtTests
         menu.SetActive(false);
         t.Host.RunFrame();
         Assert.False(shared.IsResident);
+    }
+
+    /// <summary>A script on a shared object that refers to another screen's pictures, as the menu's controller does.</summary>
+    private sealed class Controller : Component
+    {
+        public Sprite? otherScreensPicture;
+    }
+
+    [Fact]
+    public void A_script_on_a_shared_root_does_not_hold_other_screens_art_but_held_art_on_a_screen_goes_with_it()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var floor = counted.Texture("floor 2");
+        var picture = new Sprite("floor 2", floor);
+        t.Root("Controller").AddComponent(new Controller { otherScreensPicture = picture });
+        var map = t.Canvas("Map");
+        map.AddComponent(new HeldArt([picture, null]));
+        map.SetActive(false);
+        t.Host.RunFrames(2);
+        Assert.False(floor.IsResident);
+
+        map.SetActive(true);
+        t.Host.RunFrame();
+        Assert.True(floor.IsResident);
+        map.SetActive(false);
+        t.Host.RunFrame();
+        Assert.False(floor.IsResident);
     }
 
     [Fact]
