@@ -33,6 +33,9 @@ internal static class DesktopApp
             settings = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), settingArgs);
             settings.RefuseUnknown(KnownSettings.All);
             desktop = DesktopSettings.Read(settings);
+            // A venue screen fills its display unless a window size is asked for on the command line.
+            if (VenueSettings.Read(settings).Screen && !settingArgs.Any(static a => a.StartsWith("--" + DesktopSettings.WidthKey, StringComparison.OrdinalIgnoreCase)))
+                desktop = desktop with { Fullscreen = true };
             // The scene reads this one too; checking it here reports a bad value before the window and audio open.
             _ = ContentHost.Read(settings);
             _ = EventDays.Read(settings);

@@ -22,7 +22,7 @@ internal sealed class DesktopFrameLoop(RaylibWindow window, RaylibRenderer rende
         var ctx = loop.Context;
         var fixedFrameTime = automation.FixedFrameTime;
         var toggleFullscreen = false;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !ctx.Application.QuitRequested)
         {
             window.SetFrameRate(fixedFrameTime is null ? Math.Max(0, ctx.Application.TargetFrameRate) : 0);
             // F11 takes effect before the next frame reads the window size, so no frame is drawn for the old size.

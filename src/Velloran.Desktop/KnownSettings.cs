@@ -28,5 +28,6 @@ internal static class KnownSettings
         BowlingScript.LeaderboardSetting,
         SqliteLeaderboard.PlayerNameSetting,
         RemoteLeaderboard.ServiceSetting,
+        .. VenueSettings.Keys,
     ];
 }

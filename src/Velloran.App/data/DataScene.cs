@@ -11,12 +11,12 @@ internal static class DataScene
 {
     public const string AssetPath = "data/sheets.json";
 
-    internal static DataHandle Build(Scene scene, ShellHandle shell)
+    internal static DataHandle Build(Scene scene, GlobalsScript globals)
     {
         var holder = scene.AddRoot(new SceneObject("SheetDataLoader"));
         var loader = holder.AddComponent(new SheetDataLoader());
         loader._dataAsset = SheetsAsset.Load(scene.Context.Resources, AssetPath, scene.Context.Log);
-        loader.globalsScript = shell.Globals;
+        loader.globalsScript = globals;
         return new DataHandle(loader);
     }
 }

@@ -5,15 +5,16 @@ using Velloran.Engine.Sheets;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// The last good refresh as kept in the data folder: the date it was taken and the four lists' rows,
-/// <c>{"savedAt": "yyyy-MM-dd", "sheets": {"Friday Data": {"header": [...], "rows": [[...]]}, ...}}</c>.
+/// The last good refresh as kept in the data folder: the date (and, from this version on, the local time)
+/// it was taken and the four lists' rows, <c>{"savedAt": "yyyy-MM-dd", "savedTime": "HH:mm", "sheets": {"Friday Data": {"header": [...], "rows": [[...]]}, ...}}</c>.
 /// </summary>
 public sealed record SavedProgramme(
     DateOnly SavedAt,
     List<vlrScheduleDOB> Friday,
     List<vlrScheduleDOB> Saturday,
     List<vlrScheduleDOB> Sunday,
-    List<vlrSponsorsDOB> Sponsors)
+    List<vlrSponsorsDOB> Sponsors,
+    TimeOnly? SavedTime = null)
 {
     public const string FileName = "programme.json";
 
@@ -27,6 +28,8 @@ public sealed record SavedProgramme(
         {
             json.WriteStartObject();
             json.WriteString("savedAt", SavedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            if (SavedTime is { } time)
+                json.WriteString("savedTime", time.ToString("HH:mm", CultureInfo.InvariantCulture));
             json.WriteStartObject("sheets");
             Sheet(json, "Friday Data", ScheduleColumns, Friday.Select(ScheduleRow));
             Sheet(json, "Saturday Data", ScheduleColumns, Saturday.Select(ScheduleRow));
@@ -46,13 +49,17 @@ public sealed record SavedProgramme(
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("savedAt", out var at) || at.ValueKind != JsonValueKind.String
             || !DateOnly.TryParseExact(at.GetString(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var savedAt))
             throw new FormatException("no savedAt date");
+        // A file of an earlier version has no time.
+        TimeOnly? savedTime = root.TryGetProperty("savedTime", out var t) && t.ValueKind == JsonValueKind.String
+            && TimeOnly.TryParseExact(t.GetString(), "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed) ? parsed : null;
         if (!root.TryGetProperty("sheets", out var sheets) || sheets.ValueKind != JsonValueKind.Object)
             throw new FormatException("no sheets");
         return new SavedProgramme(savedAt,
             Read<vlrScheduleDOB>(sheets, "Friday Data", serializer),
             Read<vlrScheduleDOB>(sheets, "Saturday Data", serializer),
             Read<vlrScheduleDOB>(sheets, "Sunday Data", serializer),
-            Read<vlrSponsorsDOB>(sheets, "Sponsors Data", serializer));
+            Read<vlrSponsorsDOB>(sheets, "Sponsors Data", serializer),
+            savedTime);
     }
 
     private static string?[] ScheduleRow(vlrScheduleDOB r) => [r.Timestart, r.Timeend, r.Eventname, r.Location];

@@ -32,7 +32,16 @@ public sealed partial class SheetDataLoader
             : this(examples, friday, saturday, sunday, sponsors, ProgrammeIndex.Build([friday, saturday, sunday], compare))
         {
         }
+
+        /// <summary>What changed against the lists held when the pull landed (none for other fills).</summary>
+        public ProgrammeChanges Changes { get; init; } = ProgrammeChanges.None;
     }
+
+    /// <summary>
+    /// The rows the last refresh that changed anything made new or changed, against the programme held before
+    /// it (the saved one at the first refresh of a run). A refresh that changes nothing keeps the marks.
+    /// </summary>
+    public ProgrammeChanges Changes { get; private set; } = ProgrammeChanges.None;
 
     /// <summary>After a successful pull: reads the data source's new sheets on a worker, then sets the lists.</summary>
     private void Refill()
@@ -40,7 +49,14 @@ public sealed partial class SheetDataLoader
         var fill = ++fillsStarted;
         var data = dataSource!.Current;
         var compare = CultureInfo.CurrentCulture.CompareInfo;
-        var read = BackgroundJob<SheetLists>.Start(Engine.MainThread, () => ReadSheetLists(data, compare));
+        var globals = globalsScript!;
+        IReadOnlyList<vlrScheduleDOB>?[] before = [globals.fridayDB, globals.saturdayDB, globals.sundayDB];
+        // The lists are never edited in place, so the worker may read the ones held now.
+        var read = BackgroundJob<SheetLists>.Start(Engine.MainThread, () =>
+        {
+            var lists = ReadSheetLists(data, compare);
+            return lists with { Changes = ProgrammeChanges.Between(before, [lists.Friday, lists.Saturday, lists.Sunday]) };
+        });
         StartRoutine(SetWhenRead(read, fill));
     }
 
@@ -55,6 +71,9 @@ public sealed partial class SheetDataLoader
         if (read.Result is not { } lists || fill < fillsApplied)
             yield break;
         fillsApplied = fill;
+        StartSettled = true;
+        if (lists.Changes.Count > 0)
+            Changes = lists.Changes;
         SetLists(lists);
         DescribeInLogFile(lists);
         SaveRefresh(lists);

@@ -17,8 +17,11 @@ public sealed partial class SheetDataLoader
             }
             else
             {
-                log.Warning("SheetDataLoader: pull from the spreadsheet service failed");
+                // The data source's error line says why; this one is for the log file.
+                log.FileOnly("Warning: SheetDataLoader: pull from the spreadsheet service failed");
             }
+            // One failure of a run reaches the terminal; repeats go to the log file until a pull succeeds.
+            loader.dataSource!.FailuresToFileOnly = !success;
             loader.NoteRefresh(success);
             result = success;
         }

@@ -8,7 +8,7 @@ namespace Quillmoor.Velloran;
 public sealed partial class SheetDataLoader
 {
     private DataFile? savedFile;
-    private DateOnly? savedShown;
+    private (DateOnly Date, TimeOnly? Time)? savedShown;
 
     private DataFile SavedFile => savedFile ??= new DataFile(Engine.Storage, SavedProgramme.FileName, "saved programme", Engine.Log);
 
@@ -27,9 +27,16 @@ public sealed partial class SheetDataLoader
         StartRoutine(ShowSavedWhenRead(read));
     }
 
+    /// <summary>
+    /// True once the lists hold the newest programme known at start (the saved one has been read, or a
+    /// refresh landed): before, they may hold the older built-in copy.
+    /// </summary>
+    public bool StartSettled { get; private set; }
+
     private IEnumerator ShowSavedWhenRead(BackgroundJob<(SavedProgramme, SheetLists)?> read)
     {
         yield return read;
+        StartSettled = true;
         if (read.Error is { } fault)
         {
             Engine.Log.Warning($"SheetDataLoader: the saved programme could not be read: {fault}");
@@ -37,7 +44,7 @@ public sealed partial class SheetDataLoader
         }
         if (read.Result is not var (saved, lists) || fillsStarted > 0)
             yield break;
-        savedShown = saved.SavedAt;
+        savedShown = (saved.SavedAt, saved.SavedTime);
         Engine.Log.Log($"SheetDataLoader: showing the programme saved on {saved.SavedAt:yyyy-MM-dd} until a refresh succeeds");
         SetLists(lists);
     }
@@ -46,7 +53,8 @@ public sealed partial class SheetDataLoader
     private void SaveRefresh(SheetLists lists)
     {
         var file = SavedFile;
-        var saved = new SavedProgramme(DateOnly.FromDateTime(RefreshedAt ?? Engine.Clock.LocalNow), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors);
+        var at = RefreshedAt ?? Engine.Clock.LocalNow;
+        var saved = new SavedProgramme(DateOnly.FromDateTime(at), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors, TimeOnly.FromDateTime(at));
         BackgroundJob<bool>.Start(Engine.MainThread, () => file.Write(saved.ToJson()));
     }
 }

@@ -8,16 +8,18 @@ public sealed class ProgrammeRow : Component
     public int day;
     public bool fromSearch;
     public vlrScheduleDOB record = null!;
+    public bool gone;
 
     public PickKey Key => PickKey.Of(day, record);
 
     /// <summary>True when the row's texts already are the item's.</summary>
-    public bool Shows(ScheduleItem item) => record is not null && ScheduleRowTexts.Of(record) == item.Texts;
+    public bool Shows(ScheduleItem item) => record is not null && new ScheduleItem(day, record, fromSearch, gone).Texts == item.Texts;
 
     public void Take(ScheduleItem item)
     {
         day = item.Day;
         record = item.Record;
         fromSearch = item.FromSearch;
+        gone = item.Gone;
     }
 }

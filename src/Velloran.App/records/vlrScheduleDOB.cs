@@ -2,13 +2,17 @@ using System.Text;
 
 namespace Quillmoor.Velloran;
 
-/// <summary>One programme item of a day: one row of a day sheet. Only the sheet reader writes it.</summary>
+/// <summary>One programme item of a day: one row of a day sheet. Only the sheet reader writes it (and the picks view's stand-ins).</summary>
 public sealed class vlrScheduleDOB
 {
     public string? Timestart { get; private set; }
     public string? Timeend { get; private set; }
     public string? Eventname { get; private set; }
     public string? Location { get; private set; }
+
+    /// <summary>A record standing for a kept pick the programme no longer holds (shown in the picks view only).</summary>
+    internal static vlrScheduleDOB StandIn(string start, string name, string place) =>
+        new() { Timestart = start, Eventname = name, Location = place };
 
     public override string ToString() => AppendDescription(new StringBuilder()).ToString();
 

@@ -13,9 +13,16 @@ public static class VelloranScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // A venue screen is the programme, the event board and the sponsors alone: no menu, no games.
+        if (VenueSettings.Read(scene.Context.Settings) is { Screen: true } venue)
+        {
+            var globals = ShellScene.BuildGlobals(scene);
+            VenueScene.Build(scene, globals, DataScene.Build(scene, globals), venue);
+            return;
+        }
         FocusScene.Build(scene);
         var shell = ShellScene.Build(scene);
-        var data = DataScene.Build(scene, shell);
+        var data = DataScene.Build(scene, shell.Globals);
         // Not opened from the menu and arranged by nothing: the obstacle module only stands in the scene.
         ObstacleScene.Build(scene);
         IMenuScreen[] screens =

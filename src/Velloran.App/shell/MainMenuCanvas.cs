@@ -27,9 +27,11 @@ internal static class MainMenuCanvas
         var page = SceneKit.Fill("MainMenu", canvas);
         menu.mainMenu = page;
         var background = SceneKit.Sprite(engine, "sprites/shell/menu_background.png");
-        SceneKit.Image(SceneKit.Fill("Background", page), background, raycast: true);
+        var backgroundObject = SceneKit.Fill("Background", page);
+        SceneKit.Image(backgroundObject, background, raycast: true);
         page.AddComponent(new WindowBackdrop { Sprite = background, Color = SceneKit.Surround });
         MenuDecorations.BuildStars(page);
+        var panel = BuildSidePanel(page);
 
         var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300));
         SceneKit.Image(title, SceneKit.Sprite(engine, "sprites/shell/title_velloran.png")).PreserveAspect = true;
@@ -43,15 +45,54 @@ internal static class MainMenuCanvas
         var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(200, -215), new Vector2(160, 160), active: false);
         SceneKit.Image(blink, SceneKit.Sprite(engine, "sprites/shell/blink_object.png")).PreserveAspect = true;
         menu.blinkObject = blink;
+        BuildWideLayout(page, panel, backgroundObject, title, blink, buttons);
 
         menu.scheduleNavBar = SceneKit.Fill("ScheduleNavBar", canvas, active: false);
         menu.topBar = TopBar.Build(canvas, ("TopBar", "BackButton"), menu.BackButtonPressed, active: false);
 
-        var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0, 1), new Vector2(390, -100), new Vector2(300, 90), active: false);
+        var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0.5f, 1), new Vector2(-150, -100), new Vector2(300, 90), active: false);
         SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
         menu.zornBackText = back;
 
         return buttons;
+    }
+
+    // The wide layout's panel beside the button column, under the title and flippers in drawing order;
+    // shown on wide canvases only. The now & next strip belongs in its slot.
+    private static SceneObject BuildSidePanel(SceneObject page)
+    {
+        var panel = SceneKit.Ui("MenuSidePanel", page, new Vector2(0.5f, 0), new Vector2(MenuWideLayout.PanelX, MenuWideLayout.PanelY), MenuWideLayout.PanelSize, active: false);
+        SceneKit.Image(panel, null, SceneKit.Purple.WithAlpha(0.45f));
+        var inside = SceneKit.Fill("MenuSidePanelInside", panel);
+        inside.GetRequiredComponent<LayoutRect>().Stretch(8, 8, 8, 8);
+        SceneKit.Image(inside, null, SceneKit.Night.WithAlpha(0.7f));
+        var slot = SceneKit.Ui("MenuNowNextSlot", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1000, 520));
+        // Until something runs now, the slot names the weekend's three days.
+        var firstDay = EventDays.Read(page.Scene!.Context.Settings);
+        for (var i = 0; i < 3; i++)
+        {
+            var day = SceneKit.Ui("MenuEventDay" + (i + 1), slot, new Vector2(0.5f, 1), new Vector2(0, -90 - i * 170), new Vector2(900, 130));
+            SceneKit.Text(day, EventDays.DayText(firstDay, i), null, 64, TextAnchor.MiddleCenter, i == 1 ? SceneKit.Amber : Color.White, bestFit: true);
+        }
+        return panel;
+    }
+
+    private static void BuildWideLayout(SceneObject page, SceneObject panel, SceneObject background, SceneObject title, SceneObject blink, IReadOnlyDictionary<string, Button> buttons)
+    {
+        static LayoutRect R(SceneObject o) => o.GetRequiredComponent<LayoutRect>();
+        string[] links = ["DonateLink", "WebLink", "StreamLink", "SocialLink"];
+        page.AddComponent(new MenuWideLayout
+        {
+            background = R(background),
+            title = R(title),
+            banner = R(page.FindChild("BannerStrip")!),
+            blink = R(blink),
+            panel = panel,
+            column = [.. buttons.Values.Select(b => R(b.SceneObject))],
+            links = [.. links.Select(n => R(page.FindChild(n)!))],
+            captions = [.. links.Select(n => R(page.FindChild(n.Replace("Link", "Caption", StringComparison.Ordinal))!))],
+            flipperPivots = [R(page.FindChild("LeftFlipper")!.FindChild("Pivot")!), R(page.FindChild("RightFlipper")!.FindChild("Pivot")!)],
+        });
     }
 
     private static void BuildBanner(SceneObject page, MainMenuScript menu)

@@ -15,6 +15,23 @@ internal static class ShellScene
 {
     public static ShellHandle Build(Scene scene)
     {
+        var globals = BuildGlobals(scene);
+        var engine = scene.Context;
+        var controller = scene.AddRoot(new SceneObject("MenuController"));
+        var menu = new MainMenuScript
+        {
+            globalsScript = globals,
+            musicChannel = controller.AddComponent(new SoundPlayer { Loop = true }),
+            music1 = engine.Resources.LoadClip("sounds/menu_music.wav"),
+            gameSelectMenu = new SceneObject("GameSelectMenu", controller),
+        };
+        controller.AddComponent(menu);
+        return new ShellHandle(globals, menu);
+    }
+
+    /// <summary>The globals object alone, with the shared sounds: what a screen without the menu builds on.</summary>
+    public static GlobalsScript BuildGlobals(Scene scene)
+    {
         var engine = scene.Context;
         var globalsObject = scene.AddRoot(new SceneObject("GlobalsObject"));
         var globals = new GlobalsScript
@@ -27,17 +44,7 @@ internal static class ShellScene
         globals.buttonSelectedSound = SoundObject("ButtonSelectedSound", globalsObject, engine.Resources.LoadClip("sounds/button.wav"));
         globals.backButtonSound = SoundObject("BackButtonSound", globalsObject, engine.Resources.LoadClip("sounds/back.wav"));
         globalsObject.AddComponent(globals);
-
-        var controller = scene.AddRoot(new SceneObject("MenuController"));
-        var menu = new MainMenuScript
-        {
-            globalsScript = globals,
-            musicChannel = controller.AddComponent(new SoundPlayer { Loop = true }),
-            music1 = engine.Resources.LoadClip("sounds/menu_music.wav"),
-            gameSelectMenu = new SceneObject("GameSelectMenu", controller),
-        };
-        controller.AddComponent(menu);
-        return new ShellHandle(globals, menu);
+        return globals;
     }
 
     private static SoundPlayer SoundObject(string name, SceneObject parent, SoundClip? clip) =>

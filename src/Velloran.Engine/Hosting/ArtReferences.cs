@@ -19,12 +19,12 @@ internal static class ArtReferences
 
     /// <summary>
     /// Adds the component's textures. With <paramref name="scripts"/> false only what draws (images,
-    /// buttons, sprite renderers, animators) and <see cref="HeldArt"/> count: a script on a shared object
-    /// (the menu's controller) may refer to the art of every screen.
+    /// buttons, sprite renderers, animators) counts: a script on a shared object (the menu's controller)
+    /// may refer to the art of every screen.
     /// </summary>
     public static void Collect(Component component, HashSet<Texture> into, bool scripts = true)
     {
-        if (!scripts && component is not (Graphic or Button or SpriteRenderer or Animator or HeldArt))
+        if (!scripts && component is not (Graphic or Button or SpriteRenderer or Animator))
             return;
         foreach (var read in Readers.GetOrAdd(component.GetType(), ReadersOf))
         {

@@ -12,7 +12,8 @@ namespace Velloran.Engine.Hosting;
 /// frame. Each frame: main-thread work posted since the last frame; sample input; interface pointer
 /// events (button presses and clicks, scroll drags, the wheel and pinch); the fixed physics steps that are due (each: every
 /// component's physics step, the worlds' steps, their trigger callbacks); first-run steps; per-frame
-/// steps in scene order; routines; removal of destroyed objects; the art of what is now shown held
+/// steps in scene order; routines; removal of destroyed objects; the layout pass (each shown
+/// <see cref="CanvasLayout"/> whose canvas shape changed lays out); the art of what is now shown held
 /// (decoding on the pool) and the rest let go (<see cref="SceneArt"/>); drawing. The frame time is not capped;
 /// the physics catch-up is, at a third of a second per frame.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class GameLoop
     public const double MaxPhysicsCatchUp = 1.0 / 3.0;
 
     private readonly List<Component> active = [];
+    private readonly List<CanvasLayout> layouts = [];
     private readonly UiEventSystem ui;
     private readonly SceneRenderer renderer = new();
     private readonly SceneArt art = new();
@@ -76,12 +78,36 @@ public sealed class GameLoop
         Scene.Routines.ResumeAll(ctx.Clock.Time);
         Scene.RemoveDestroyed();
         ctx.Audio.Update();
+        // Layouts first: one may show objects whose art must be held.
+        LayOutForCanvas();
         art.Update(Scene);
         Draw();
     }
 
-    /// <summary>Builds the frame's drawing for the current window size.</summary>
-    public void Draw() => renderer.Build(Scene, Context.Screen, DrawList);
+    /// <summary>Lays out for the current canvas shape what needs it, then builds the frame's drawing for the current window size.</summary>
+    public void Draw()
+    {
+        LayOutForCanvas();
+        renderer.Build(Scene, Context.Screen, DrawList);
+    }
+
+    // A layout may show objects with layouts of their own: those are laid out in a second round.
+    private void LayOutForCanvas()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            layouts.Clear();
+            var roots = Scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(layouts);
+            var any = false;
+            for (var i = 0; i < layouts.Count; i++)
+                if (layouts[i] is { IsActiveAndEnabled: true } layout && !layout.SceneObject.IsDestroyed)
+                    any |= layout.LayOutIfChanged();
+            if (!any)
+                return;
+        }
+    }
 
     // Inside the step the clock's delta time is the fixed step, for components and trigger callbacks alike.
     private void PhysicsStep()

@@ -8,4 +8,10 @@ public sealed class ApplicationSettings
 
     /// <summary>Whether more than one touch is reported at once.</summary>
     public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host closes the window after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the app after this frame (a venue screen's own way out).</summary>
+    public void Quit() => QuitRequested = true;
 }

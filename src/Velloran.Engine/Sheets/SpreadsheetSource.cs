@@ -114,8 +114,22 @@ public sealed class SpreadsheetSource
     private IEnumerator FailNextFrame(string problem, Action<bool> completion)
     {
         yield return null;
-        log.Error($"Spreadsheet: pull failed: {problem}");
+        PullFailed($"Spreadsheet: pull failed: {problem}");
         completion(false);
+    }
+
+    /// <summary>
+    /// While set, a failed pull's error line goes to the log file only: the owner shows the terminal one
+    /// failure of a run and keeps the repeats of a service that stays away out of it.
+    /// </summary>
+    public bool FailuresToFileOnly { get; set; }
+
+    private void PullFailed(string line)
+    {
+        if (FailuresToFileOnly)
+            log.FileOnly("Error: " + line);
+        else
+            log.Error(line);
     }
 
     /// <summary>An answer's sheets (null for an empty answer), or why it is not a values answer.</summary>
@@ -140,12 +154,12 @@ public sealed class SpreadsheetSource
         {
             // The service's message is its own text: anything but printable ASCII in it is escaped.
             var message = ServiceError.MessageOf(request.Body) is { } server ? $"{request.Error}: {LogValue.Ascii(server)}" : request.Error;
-            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {message}");
+            PullFailed($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {message}");
             return false;
         }
         if ((parsed.Result?.Problem ?? parsed.Error) is { } problem)
         {
-            log.Error($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {problem}");
+            PullFailed($"Spreadsheet: pull from {endpoint!.LogAddress}{AnsweredBy(request)} failed: {problem}");
             return false;
         }
         if (parsed.Result?.Sheets is { } fetched)

@@ -101,6 +101,28 @@ public sealed class PullFaultTests
         _ => SheetServer.Json(""),
     };
 
+    [Fact]
+    public async Task Failures_in_a_row_show_one_error_line_until_a_pull_succeeds_and_all_reach_the_log_file()
+    {
+        await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")));
+        await app.Host.SettleAsync();
+        var errors = app.Errors;
+        app.Server.Handler = Answer(Fault.Forbidden403);
+        for (var i = 0; i < 3; i++)
+            await app.PullAndSettleAsync();
+        Assert.Equal(errors + 1, app.Errors);
+
+        app.Server.Handler = SheetServer.Json(Programme.Answer("good"));
+        await app.PullAndSettleAsync();
+        app.Server.Handler = Answer(Fault.Forbidden403);
+        await app.PullAndSettleAsync();
+        await app.PullAndSettleAsync();
+        Assert.Equal(errors + 2, app.Errors);
+
+        var file = app.CloseLog();
+        Assert.Equal(5, file.Split('\n').Count(static l => l.Contains("Error: Spreadsheet: pull from", StringComparison.Ordinal) && l.Contains("failed: ", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(Fault.Refused, "Connection refused")]
     [InlineData(Fault.NoAnswer, "no answer within 0.3 s")]
@@ -124,7 +146,7 @@ public sealed class PullFaultTests
     [InlineData(Fault.EchoInReasonPhrase, "HTTP 403 Key **** refused")]
     [InlineData(Fault.ControlBytesInReasonPhrase, "HTTP 403 Denied\\x07\\x1B[31m")]
     [InlineData(Fault.RedirectToAnotherHost, "/values:batchGet redirected to http://localhost:")]
-    public async Task A_failed_pull_changes_no_list_and_logs_one_error_and_one_warning_without_the_key(Fault fault, string message)
+    public async Task A_failed_pull_changes_no_list_and_logs_one_error_and_a_warning_in_the_log_file_without_the_key(Fault fault, string message)
     {
         var stalls = fault is Fault.NoAnswer or Fault.BodyStalls;
         await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")),
@@ -142,12 +164,12 @@ public sealed class PullFaultTests
         Assert.Equal(before, app.Lists);
         Assert.Equal(friday, app.Globals.fridayDB!.Select(static r => r.Eventname));
         Assert.Equal(errors + 1, app.Errors);
-        Assert.Equal(warnings + 1, app.LoaderWarnings);
+        Assert.Equal(warnings, app.LoaderWarnings);
         var error = app.Log.Recent.Last(static l => l.StartsWith("Error: ", StringComparison.Ordinal));
         Assert.StartsWith($"Error: Spreadsheet: pull from {app.Server.Address}/v4/spreadsheets/velloran-programme/values:batchGet failed: ", error, StringComparison.Ordinal);
         Assert.Contains(message, error, StringComparison.Ordinal);
-        Assert.Equal("Warning: SheetDataLoader: pull from the spreadsheet service failed", app.Log.Recent[^1]);
         var everything = string.Join('\n', app.Log.Recent) + app.CloseLog();
+        Assert.Contains("Warning: SheetDataLoader: pull from the spreadsheet service failed", everything, StringComparison.Ordinal);
         foreach (var form in KeyForms())
             Assert.DoesNotContain(form, everything, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("key=", everything, StringComparison.Ordinal);

@@ -139,7 +139,7 @@ public sealed class PicksTests
 
         Picks(a).Toggle(0, quiz);
         await a.RunUntilAsync(() => !File.ReadAllText(file).Contains("Quiz", StringComparison.Ordinal));
-        Assert.Equal([new PickKey(0, "12:00", "Lunch"), new PickKey(0, "14:00", "Talk")], PicksFile.Parse(File.ReadAllBytes(file)).OrderBy(static p => p.Start, StringComparer.Ordinal));
+        Assert.Equal([new PickKey(0, "12:00", "Lunch"), new PickKey(0, "14:00", "Talk")], PicksFile.Parse(File.ReadAllBytes(file)).Select(static p => p.Key).OrderBy(static p => p.Start, StringComparer.Ordinal));
         Assert.True(Picks(a).IsPicked(0, lunch));
     }
 
@@ -191,6 +191,24 @@ public sealed class PicksTests
         Assert.Contains("SUMMARY:Quiz\r\n", ics, StringComparison.Ordinal);
         Assert.Contains("SUMMARY:Talk\r\n", ics, StringComparison.Ordinal);
         app.Host.RunSeconds(ScheduleToast.ShownSeconds + 0.5);
+        Assert.False(toast.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_calendar_message_sits_clear_of_the_rows_and_goes_when_the_view_changes()
+    {
+        var app = Opened(NewFolder());
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        app.Host.Click(app.Host.Scene.Find("PicksButton")!);
+        app.Host.RunFrame();
+        app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
+        app.Host.RunFrame();
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
+        var message = toast.SceneObject.GetRequiredComponent<LayoutRect>().CanvasBounds;
+        var rows = app.Schedule.moreGamesHolder.GetRequiredComponent<LayoutRect>().CanvasBounds;
+        Assert.True(message.Max.Y <= rows.Min.Y || message.Min.Y >= rows.Max.Y, $"the message {message} covers the rows {rows}");
+
+        app.Host.Click(app.Schedule.day1Button);
         Assert.False(toast.SceneObject.ActiveInHierarchy);
     }
 

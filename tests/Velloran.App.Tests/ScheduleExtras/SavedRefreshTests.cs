@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmoor.Velloran;
 using Velloran.App.Tests.Data;
 using Velloran.App.Tests.Lists;
@@ -29,7 +28,7 @@ public sealed class SavedRefreshTests
         Assert.Equal(["pulled sunday 1", "pulled sunday 2", "pulled sunday 3"], app.Globals.sundayDB!.Select(r => r.Eventname));
         Assert.Equal("pulled sponsor 3", app.Globals.sponsorsDB![2].SponsorName);
         app.OpenSchedule();
-        Assert.Equal(FreshnessLine.TextFor(null, new DateOnly(2026, 1, 1), CultureInfo.CurrentCulture), Freshness(app));
+        Assert.Equal("Offline – programme of Thu 1 Jan, 12:00", Freshness(app));
         Assert.Equal(["pulled friday 1", "pulled friday 2", "pulled friday 3"], ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0]));
     }
 
@@ -53,7 +52,7 @@ public sealed class SavedRefreshTests
         Assert.Equal(1, app.Warnings("saved programme"));
         Assert.Equal("Doors open and wristbands", app.Globals.fridayDB![0].Eventname);
         app.OpenSchedule();
-        Assert.Equal(FreshnessLine.TextFor(null, new DateOnly(2024, 11, 8), CultureInfo.CurrentCulture), Freshness(app));
+        Assert.Equal("Offline – programme of Fri 8 Nov", Freshness(app));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Hosting;
 using Velloran.Engine.Scenes;
-using Velloran.Engine.Sprites;
 using Velloran.Engine.Ui;
 
 namespace Velloran.Engine.Tests.Rendering;
@@ -111,7 +110,7 @@ public sealed class SceneArtTests
     }
 
     [Fact]
-    public void A_script_on_a_shared_root_does_not_hold_other_screens_art_but_held_art_on_a_screen_goes_with_it()
+    public void A_script_on_a_shared_root_does_not_hold_other_screens_art_but_a_script_inside_a_screen_holds_it_with_the_screen()
     {
         var t = new TestScene();
         var counted = new Counted();
@@ -119,7 +118,7 @@ public sealed class SceneArtTests
         var picture = new Sprite("floor 2", floor);
         t.Root("Controller").AddComponent(new Controller { otherScreensPicture = picture });
         var map = t.Canvas("Map");
-        map.AddComponent(new HeldArt([picture, null]));
+        new SceneObject("Floors", map).AddComponent(new Controller { otherScreensPicture = picture });
         map.SetActive(false);
         t.Host.RunFrames(2);
         Assert.False(floor.IsResident);

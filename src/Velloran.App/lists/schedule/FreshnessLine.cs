@@ -5,26 +5,28 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// The quiet line under the schedule's day text saying how current the programme is: the time of this
-/// run's last successful refresh, or that the app is offline and which copy it shows.
+/// The line under the schedule's day text saying how current the programme is: the time of this run's
+/// last successful refresh ("Updated 14:02"), or that the app is offline and when the copy it shows was
+/// taken ("Offline – programme of Fri 8 Nov, 14:02").
 /// </summary>
 public sealed class FreshnessLine : Component
 {
     public SheetDataLoader? loader;
 
-    public static string TextFor(DateTime? refreshedAt, DateOnly? offlineDate, CultureInfo culture)
+    public static string TextFor(DateTime? refreshedAt, DateOnly? offlineDate, TimeOnly? offlineTime)
     {
         if (refreshedAt is { } at)
             return "Updated " + at.ToString("HH:mm", CultureInfo.InvariantCulture);
-        return offlineDate is { } day
-            ? "Offline – showing the programme from " + day.ToString("d MMMM yyyy", culture)
-            : "Offline – showing the built-in programme";
+        if (offlineDate is not { } day)
+            return "Offline – built-in programme";
+        var line = "Offline – programme of " + day.ToString("ddd d MMM", CultureInfo.InvariantCulture);
+        return offlineTime is { } time ? line + ", " + time.ToString("HH:mm", CultureInfo.InvariantCulture) : line;
     }
 
     protected override void OnUpdate()
     {
         var text = SceneObject.GetRequiredComponent<TextElement>();
-        var line = TextFor(loader?.RefreshedAt, loader?.OfflineProgrammeDate, CultureInfo.CurrentCulture);
+        var line = TextFor(loader?.RefreshedAt, loader?.OfflineProgrammeDate, loader?.OfflineProgrammeTime);
         if (text.Text != line)
             text.Text = line;
     }

@@ -13,15 +13,18 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal static class ScheduleExtrasScene
 {
-    private const float FreshnessY = 1419f;
+    private const float FreshnessY = 1424f;
 
     internal static void Build(SceneObject bar, SceneObject panel, ScheduleScript script)
     {
         var engine = bar.Scene!.Context;
         var font = script.globalsScript.font_segasaturn;
 
-        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, FreshnessY), new Vector2(1000, 30));
-        SceneKit.Text(fresh, "", font, 25, TextAnchor.MiddleCenter, ListPanelScene.Cream.WithAlpha(0.72f), bestFit: true);
+        // Readable at a glance: 28 to 32 canvas pixels, opaque cream on the night ground (well over 4.5:1).
+        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, FreshnessY), new Vector2(1000, 32));
+        var freshText = SceneKit.Text(fresh, "", font, 32, TextAnchor.MiddleCenter, ListPanelScene.Cream, bestFit: true);
+        freshText.MinSize = 28;
+        freshText.MaxSize = 32;
         fresh.AddComponent(new FreshnessLine { loader = script.sheetDataLoader });
 
         var field = SceneKit.Ui("SearchField", bar, new Vector2(0.5f, 0), ScheduleSearchField.FoldedPosition, ScheduleSearchField.FoldedSize);
@@ -63,12 +66,13 @@ internal static class ScheduleExtrasScene
         search.picksCaption = caption;
         search.calendarButton = calendar;
 
-        // Messages (where the calendar went) over the bottom of the list.
-        var toastObject = SceneKit.Ui("Toast", panel, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 150), active: false);
-        // Presses pass through the message to the list under it.
+        // Messages (where the calendar went) in the band under the list, clear of the rows and their stars.
+        var toastObject = SceneKit.Ui("Toast", panel, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1048, 58), active: false);
         SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false);
-        var toastText = SceneKit.Ui("Text", toastObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(930, 120));
-        var message = SceneKit.Text(toastText, "", font, 34, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        var toastText = SceneKit.Ui("Text", toastObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1010, 52));
+        var message = SceneKit.Text(toastText, "", font, 30, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        message.MinSize = 20;
+        message.MaxSize = 30;
         message.RaycastTarget = false;
         var toast = toastObject.AddComponent(new ScheduleToast { text = message });
         picks.toast = toast;
@@ -78,7 +82,7 @@ internal static class ScheduleExtrasScene
         var holder = script.moreGamesHolder;
         var layer = new SceneObject("Marks", holder);
         layer.AddComponent(new LayoutRect());
-        layer.AddComponent(new ScheduleMarks
+        script.marks = layer.AddComponent(new ScheduleMarks
         {
             schedule = script,
             content = script.moreGamesHolderContent.GetRequiredComponent<LayoutRect>(),
@@ -88,6 +92,7 @@ internal static class ScheduleExtrasScene
             picks = picks,
             starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
             starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
+            pinSprite = SceneKit.Sprite(engine, "sprites/lists/map_pin.png"),
         });
         script.FirstDay = EventDays.Read(engine.Settings);
     }

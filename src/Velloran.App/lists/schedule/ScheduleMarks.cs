@@ -8,7 +8,8 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// A layer over the schedule's rows, moved with the list's content every frame: for each row its star (a
-/// click marks or unmarks it), its NOW or NEXT tag and, on search hits and picks, the row's day. The rows themselves stay as the list builds them.
+/// click marks or unmarks it), its map pin (shown when its place names a room; a click shows the room on
+/// the map), its NOW or NEXT tag and, on search hits and picks, the row's day. The rows themselves stay as the list builds them.
 /// The tags follow the local clock (checked when the minute or the rows change).
 /// </summary>
 public sealed class ScheduleMarks : Component
@@ -22,6 +23,13 @@ public sealed class ScheduleMarks : Component
     public Sprite? starOff;
     public Sprite? starOn;
 
+    /// <summary>Which room a row's place names; a row whose place names one shows a map pin.</summary>
+    public VenuePlaces? places;
+    public Sprite? pinSprite;
+
+    /// <summary>A row's map pin: shows its room on the map.</summary>
+    public Action<VenueRoom>? showOnMap;
+
     private readonly Dictionary<SceneObject, RowMark> marks = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> gone = [];
     private NowAndNext tags = NowAndNext.Nothing;
@@ -32,8 +40,14 @@ public sealed class ScheduleMarks : Component
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
     public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
 
-    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, ProgrammeRow info)
+    /// <summary>The NEW or CHANGED tag now shown on a row (for tests and the scene dump).</summary>
+    public ChangeTag ChangeShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.ChangeShown : ChangeTag.None;
+
+    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, SceneObject pin, ProgrammeRow info, TextElement change)
     {
+        public SceneObject Pin { get; } = pin;
+        public TextElement Change { get; } = change;
+        public ChangeTag ChangeShown { get; set; }
         public ImageElement Star { get; } = star;
         public ProgrammeRow Info { get; } = info;
         public SceneObject Root { get; } = root;
@@ -70,15 +84,21 @@ public sealed class ScheduleMarks : Component
             m.AnchorMax = r.AnchorMax;
             m.OffsetMin = r.OffsetMin;
             m.OffsetMax = r.OffsetMax;
-            var tag = tags.TagOf(mark.Info.record);
+            var tag = mark.Info.gone ? ProgrammeTag.None : tags.TagOf(mark.Info.record);
             if (tag != mark.Shown)
                 Show(mark, tag);
+            var change = ChangeOf(mark.Info, r);
+            if (change != mark.ChangeShown)
+                ShowChange(mark, change);
             if (mark.DayLabel.ActiveSelf != mark.Info.fromSearch)
                 mark.DayLabel.SetActive(mark.Info.fromSearch);
             var dayText = mark.DayLabel.GetRequiredComponent<TextElement>();
             var dayName = ScheduleScript.DayNames[Math.Clamp(mark.Info.day, 0, 2)];
             if (dayText.Text != dayName)
                 dayText.Text = dayName;
+            var linked = places?.RoomOf(mark.Info.record.Location) is not null;
+            if (mark.Pin.ActiveSelf != linked)
+                mark.Pin.SetActive(linked);
             var star = picks?.IsPicked(mark.Info.day, mark.Info.record) == true ? starOn : starOff;
             if (mark.Star.Sprite != star)
                 mark.Star.Sprite = star;
@@ -119,12 +139,59 @@ public sealed class ScheduleMarks : Component
         var tagText = SceneKit.Text(tagTextObject, "NOW", font, 30, TextAnchor.MiddleCenter, Color.White);
         tagText.RaycastTarget = false;
 
+        // NEW / CHANGED: a small white-on-navy tag at the right of the NOW / NEXT one.
+        var changeObject = SceneKit.Ui("Change", root, new Vector2(0.03f, 0), new Vector2(146, 36), new Vector2(176, 50), active: false, pivot: new Vector2(0, 0.5f));
+        SceneKit.Image(changeObject, null, ScheduleScript.ChosenDayColor, raycast: false);
+        var changeTextObject = SceneKit.Ui("Text", changeObject, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(164, 44));
+        var change = SceneKit.Text(changeTextObject, "NEW", font, 30, TextAnchor.MiddleCenter, Color.White, bestFit: true);
+        change.RaycastTarget = false;
+
         var starObject = SceneKit.Ui("Star", root, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(84, 84), pivot: new Vector2(1, 0));
         var star = SceneKit.Button(starObject, starOff, null, () => picks?.Toggle(info.day, info.record));
 
-        var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-110, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
+        // The map pin left of the star, shown while the row's place names a room.
+        var pinObject = SceneKit.Ui("Pin", root, new Vector2(1, 0), new Vector2(-104, 6), new Vector2(84, 84), active: false, pivot: new Vector2(1, 0));
+        SceneKit.Button(pinObject, pinSprite, null, () =>
+        {
+            if (places?.RoomOf(info.record.Location) is { } room)
+                showOnMap?.Invoke(room);
+        });
+
+        var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-200, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
         SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor).RaycastTarget = false;
-        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, info);
+        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, pinObject, info, change);
+    }
+
+    // A pick whose item changed says so until seen; other rows carry what the last refresh made new or changed.
+    private ChangeTag ChangeOf(ProgrammeRow info, LayoutRect row)
+    {
+        if (info.gone)
+            return ChangeTag.None;
+        if (picks?.IsChanged(info.day, info.record) == true)
+        {
+            if (InView(row))
+                picks.NoteSeen(info.day, info.record);
+            return ChangeTag.Changed;
+        }
+        return schedule.sheetDataLoader?.Changes.TagOf(info.day, info.record) ?? ChangeTag.None;
+    }
+
+    // The row's slot overlaps the part of the content the list shows.
+    private bool InView(LayoutRect row)
+    {
+        var view = ListPanel.ScheduleRowHeight * ListPanel.ScheduleRowsInView;
+        var scrolled = content.OffsetMax.Y;
+        var height = view - (content.OffsetMin.Y - content.OffsetMax.Y);
+        var top = (1 - row.AnchorMax.Y) * height;
+        var bottom = (1 - row.AnchorMin.Y) * height;
+        return schedule.SceneObject.ActiveInHierarchy && bottom > scrolled && top < scrolled + view;
+    }
+
+    private static void ShowChange(RowMark mark, ChangeTag change)
+    {
+        mark.ChangeShown = change;
+        mark.Change.SceneObject.Parent!.SetActive(change != ChangeTag.None);
+        mark.Change.Text = change == ChangeTag.New ? "NEW" : "CHANGED";
     }
 
     private void Show(RowMark mark, ProgrammeTag tag)

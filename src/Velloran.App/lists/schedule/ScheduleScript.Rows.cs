@@ -58,6 +58,12 @@ public sealed partial class ScheduleScript
         }
         if (countChanged || !keepView)
             ListPanel.AnchorEntries(moreGames);
+        // A message about the view before (where the calendar went) goes with it, and the changed picks seen in it lose their mark.
+        if (!keepView)
+        {
+            picks?.toast?.Hide();
+            picks?.CommitSeen();
+        }
         rowsVersion++;
 
         var contentMin = fixedRowHeight ? ListPanel.FixedRowsContentOffsetMin(items.Count) : ListPanel.ScheduleContentOffsetMin(items.Count);

@@ -20,6 +20,9 @@ public sealed partial class ScheduleScript
 
     public SchedulePicks? picks;
 
+    /// <summary>The marks over the rows (stars, tags, map pins).</summary>
+    public ScheduleMarks? marks;
+
     private ProgrammeIndex? searchIndex;
     private readonly List<ProgrammeHit> searchHits = [];
 
@@ -93,7 +96,27 @@ public sealed partial class ScheduleScript
         [.. FindHits().Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
 
     private List<ScheduleItem> PickItems() =>
-        [.. (picks?.Marked(Days) ?? []).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true))];
+        [.. (picks?.Marked(Days) ?? []).Select(static h => new ScheduleItem(h.Day, h.Record, FromSearch: true)), .. picks?.GoneItems() ?? []];
+
+    /// <summary>
+    /// The picks followed a new programme: the picks view shows them as they are now, and when some changed
+    /// while the screen is up the message says so.
+    /// </summary>
+    public void PicksFollowed(int changed)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        if (showingPicks)
+            ShowItems(PickItems(), fixedRowHeight: true, keepView: true, NoPicks);
+        if (changed > 0)
+            TellChangedPicks();
+    }
+
+    private void TellChangedPicks()
+    {
+        if (picks?.ChangeMessage() is { } message)
+            picks.toast?.Show(message);
+    }
 
     // Clears the text and the picks view without showing anything (a day button or the opening shows the list itself).
     private void ForgetSearch()

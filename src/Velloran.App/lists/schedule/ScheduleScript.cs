@@ -77,6 +77,7 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
         ShowDay(whichDay);
         if (today >= 0)
             ScrollToNow();
+        TellChangedPicks();
         sheetDataLoader?.PullData();
     }
 
@@ -160,7 +161,12 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     }
 
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
-    public void CloseMoreGames() => ListPanel.Close(SceneObject, moreGames);
+    public void CloseMoreGames()
+    {
+        picks?.CommitSeen();
+        picks?.toast?.Hide();
+        ListPanel.Close(SceneObject, moreGames);
+    }
 
     private void HighlightDayButton(int whichDay)
     {

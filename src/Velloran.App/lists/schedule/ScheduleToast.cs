@@ -3,7 +3,7 @@ using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
-/// <summary>A message box over the bottom of the schedule's list, shown for a few seconds.</summary>
+/// <summary>A message box under the schedule's list, shown for a few seconds or until the view changes.</summary>
 public sealed class ScheduleToast : Component
 {
     public const float ShownSeconds = 7f;
@@ -18,6 +18,13 @@ public sealed class ScheduleToast : Component
         text.Text = line;
         until = Engine.Clock.Time + ShownSeconds;
         SceneObject.SetActive(true);
+    }
+
+    /// <summary>Takes the message away (the list shows something else now).</summary>
+    public void Hide()
+    {
+        until = 0;
+        SceneObject.SetActive(false);
     }
 
     protected override void OnUpdate()

@@ -15,7 +15,7 @@ namespace Velloran.Engine.Leaderboards.Services;
 /// player's rows marked, or this computer's scores with a line saying so when the service does not
 /// answer. All disk and network work runs off the main thread; completions run on it, between frames.
 /// </summary>
-public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
+public sealed class RemoteLeaderboard : ILeaderboardService, IEventBoard, IDisposable
 {
     public const string ServiceSetting = "Leaderboard:Service";
     public const string LocalScoresText = "Event board unreachable: showing local scores";
@@ -99,6 +99,14 @@ public sealed class RemoteLeaderboard : ILeaderboardService, IDisposable
 
     public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) =>
         LoadTop(leaderboardId, (rows, _) => completion(rows));
+
+    public void LoadEventTop(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?, string?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        var player = PlayerName;
+        http.Run(() => client.TopAsync(leaderboardId, SqliteLeaderboardDatabase.TopCount), answer => completion(
+            answer.Entries?.Select(e => new LeaderboardEntry(e.Rank, e.Player, e.Score, e.Player == player)).ToList(), answer.Problem));
+    }
 
     /// <summary>Shows the screen at once with a loading line; the rows follow when the service (or, failing it, the local board) answers.</summary>
     public void ShowLeaderboard(string leaderboardId)

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Velloran.Engine.Core;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// The main menu on a wide canvas: the button column on the left half, beside a panel on the right that
+/// holds the title, the slot for the now &amp; next strip (<c>MenuNowNextSlot</c>) and the flippers; the
+/// banner across the whole top, the mute button at the top right and the four links along the bottom.
+/// </summary>
+internal sealed class MenuWideLayout : ShapeLayout
+{
+    /// <summary>Centre of the column and of the panel, from the canvas centre.</summary>
+    public const float ColumnX = -620f;
+    public const float PanelX = 620f;
+    public static readonly Vector2 PanelSize = new(1100, 1240);
+    public const float PanelY = 1040f;
+
+    private const float ColumnTop = 1500f;
+    private const float LinkSpacing = 440f;
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    public LayoutRect background = null!;
+    public LayoutRect title = null!;
+    public LayoutRect banner = null!;
+    public LayoutRect blink = null!;
+    public SceneObject panel = null!;
+    public List<LayoutRect> column = [];
+    public List<LayoutRect> links = [];
+    public List<LayoutRect> captions = [];
+    public List<LayoutRect> flipperPivots = [];
+
+    protected override void LayOutWide(CanvasShape canvas)
+    {
+        CoverBackground(canvas);
+        Show(panel, true);
+        // Across the top, stopping short of the mute button.
+        Move(banner, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, -190), new Vector2(-240, 110));
+        for (var i = 0; i < column.Count; i++)
+            Move(column[i], Bottom, new Vector2(ColumnX, ColumnTop - i * 160f), column[i].SizeDelta);
+
+        var panelTop = PanelY + PanelSize.Y / 2;
+        Move(title, Bottom, new Vector2(PanelX, panelTop - 200), title.SizeDelta);
+        // The glint keeps its place on the title's first letter.
+        Move(blink, Bottom, new Vector2(PanelX - 340, panelTop - 115), blink.SizeDelta);
+        for (var i = 0; i < flipperPivots.Count; i++)
+            Move(flipperPivots[i], Bottom, new Vector2(PanelX + (i == 0 ? -470 : 470), PanelY - PanelSize.Y / 2 + 170), Vector2.Zero);
+
+        for (var i = 0; i < links.Count; i++)
+        {
+            var x = (i - (links.Count - 1) / 2f) * LinkSpacing;
+            Move(links[i], Bottom, new Vector2(x, 200), links[i].SizeDelta);
+            Move(captions[i], Bottom, new Vector2(x, 66), new Vector2(400, 70));
+            Resize(captions[i].SceneObject.GetRequiredComponent<TextElement>(), 48);
+        }
+    }
+
+    // The picture keeps its shape and covers the canvas, cut at the sides or top and bottom.
+    private void CoverBackground(CanvasShape canvas)
+    {
+        var sprite = background.SceneObject.GetComponent<ImageElement>()?.Sprite;
+        var aspect = sprite is null ? canvas.Width / canvas.Height : sprite.Rect.Width / sprite.Rect.Height;
+        var size = canvas.Width / canvas.Height > aspect
+            ? new Vector2(canvas.Width, canvas.Width / aspect)
+            : new Vector2(canvas.Height * aspect, canvas.Height);
+        Move(background, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Velloran.Engine.Core;
+using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
+
+namespace Quillmoor.Velloran;
+
+/// <summary>
+/// A screen's choice between its portrait layout (as built) and its wide one. The wide layout moves
+/// rectangles, resizes texts and shows objects through Move, <see cref="Resize"/> and <see cref="Show"/>, which remember what
+/// they found first; a portrait canvas puts all of it back exactly, so portrait stays as built.
+/// </summary>
+internal abstract class ShapeLayout : CanvasLayout
+{
+    private readonly Dictionary<LayoutRect, RectPlacement> placements = [];
+    private readonly Dictionary<TextElement, (int Size, int Max)> sizes = [];
+    private readonly Dictionary<SceneObject, bool> shown = [];
+
+    protected sealed override void LayOut(CanvasShape canvas)
+    {
+        foreach (var (rect, placement) in placements)
+            placement.ApplyTo(rect);
+        foreach (var (text, (size, max)) in sizes)
+            (text.FontSize, text.MaxSize) = (size, max);
+        foreach (var (o, active) in shown)
+            o.SetActive(active);
+        if (canvas.IsWide)
+            LayOutWide(canvas);
+    }
+
+    /// <summary>Places the wide layout on a canvas at least 4:3 wide (its height is 1920 canvas pixels).</summary>
+    protected abstract void LayOutWide(CanvasShape canvas);
+
+    /// <summary>Places a rectangle by one anchor point, a position and a size (as <see cref="LayoutRect.Place"/>).</summary>
+    protected void Move(LayoutRect rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Move(rect, anchor, anchor, position, size, pivot);
+
+    protected void Move(LayoutRect rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        placements.TryAdd(rect, RectPlacement.Of(rect));
+        rect.Place(anchorMin, anchorMax, position, size, pivot ?? rect.Pivot);
+    }
+
+    /// <summary>Sets a text's size (with best fit, its largest size).</summary>
+    protected void Resize(TextElement text, int size)
+    {
+        sizes.TryAdd(text, (text.FontSize, text.MaxSize));
+        text.FontSize = size;
+        if (text.BestFit)
+            text.MaxSize = size;
+    }
+
+    /// <summary>Shows or hides an object in the wide layout only.</summary>
+    protected void Show(SceneObject o, bool active)
+    {
+        shown.TryAdd(o, o.ActiveSelf);
+        o.SetActive(active);
+    }
+}

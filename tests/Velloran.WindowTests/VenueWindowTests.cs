@@ -1,0 +1,41 @@
+using Velloran.WindowTests.App;
+
+namespace Velloran.WindowTests;
+
+/// <summary>The app started as a venue screen in a real 1920 × 1080 window, left by Escape twice.</summary>
+public sealed class VenueWindowTests
+{
+    // A click shows the hint; Escape twice ends the app well before --quit-after would.
+    private const string Script = """
+        1.0 click 0.5 0.5
+        2.0 key Escape
+        2.4 key Escape
+        """;
+
+    [Fact]
+    public async Task Shows_the_rooms_now_and_next_without_the_menu_and_ends_on_escape_twice()
+    {
+        Display.Require();
+        var dir = AppProcess.NewWorkDir();
+        var script = Path.Combine(dir, "exit.txt");
+        await File.WriteAllTextAsync(script, Script + "\n");
+
+        var run = await AppProcess.RunAsync(dir,
+        [
+            "--Venue:Screen=true", "--Window:Width=1920", "--Window:Height=1080", "--local-time", "2024-11-23T14:00",
+            "--fixed-frame-time", "0.0166667", "--input", script,
+            "--dump-scene", "board.json@1.5", "--dump-scene", "late.json@5", "--quit-after", "6",
+        ]);
+
+        Assert.Equal(0, run.ExitCode);
+        var board = DumpFile.Load(Path.Combine(dir, "board.json"));
+        Assert.Throws<Xunit.Sdk.XunitException>(() => board.PathOf("MenuController"));
+        Assert.Equal("ARCADE HALL", board.Object("VenueScreen/HallBoard/RoomCard1/Room").GetProperty("text").GetString());
+        Assert.Equal("Free play: arcade and consoles", board.Object("VenueScreen/HallBoard/RoomCard1/NowTitle").GetProperty("text").GetString());
+        Assert.Equal("14:00", board.Object("VenueScreen/Header/Clock").GetProperty("text").GetString());
+        Assert.Equal(VenueExitHint, board.Object("VenueScreen/ExitHint/Text").GetProperty("text").GetString());
+        Assert.False(File.Exists(Path.Combine(dir, "late.json")), "the app did not end on Escape twice");
+    }
+
+    private const string VenueExitHint = "Press Escape twice to leave the venue screen";
+}
