@@ -22,12 +22,16 @@ public sealed class ScheduleMarks : Component
     public Sprite? starOff;
     public Sprite? starOn;
 
+    /// <summary>The list whose rows this layer marks (the screen's own when unset).</summary>
+    public ScheduleColumn? column;
+
     private readonly Dictionary<SceneObject, RowMark> marks = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> gone = [];
     private NowAndNext tags = NowAndNext.Nothing;
     private long taggedMinute = -1;
     private int taggedVersion = -1;
     private bool rowsChanged;
+    private int sizedFor = -1;
 
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
     public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
@@ -58,6 +62,12 @@ public sealed class ScheduleMarks : Component
         rect.OffsetMax = content.OffsetMax;
         rect.LocalScale = content.LocalScale;
         SyncRows();
+        if (sizedFor != Engine.Canvas.Version)
+        {
+            sizedFor = Engine.Canvas.Version;
+            foreach (var mark in marks.Values)
+                ScheduleMarkSizes.Apply(mark.Tag, mark.Change, mark.DayLabel, Engine.Canvas.IsWide);
+        }
         var now = Engine.Clock.LocalNow;
         var minute = now.Ticks / TimeSpan.TicksPerMinute;
         if (minute != taggedMinute || rowsChanged || taggedVersion != schedule.rowsVersion)
@@ -95,7 +105,7 @@ public sealed class ScheduleMarks : Component
 
     private void SyncRows()
     {
-        var rows = ScheduleScript.moreGames;
+        var rows = column?.Rows ?? ScheduleScript.moreGames;
         foreach (var row in marks.Keys)
             if (row.IsDestroyed || !rows.Contains(row))
                 gone.Add(row);
@@ -111,7 +121,9 @@ public sealed class ScheduleMarks : Component
             var row = rows[i];
             if (marks.ContainsKey(row) || row.IsDestroyed || row.GetComponent<ProgrammeRow>() is not { } info)
                 continue;
-            marks[row] = Build(row.Name, info, ScheduleScript.TextColor(i));
+            var mark = Build(row.Name, info, ScheduleScript.TextColor(i));
+            ScheduleMarkSizes.Apply(mark.Tag, mark.Change, mark.DayLabel, Engine.Canvas.IsWide);
+            marks[row] = mark;
             rowsChanged = true;
         }
     }

@@ -89,7 +89,9 @@ public sealed class ScheduleSearchField : Component
     {
         var rect = SceneObject.GetRequiredComponent<LayoutRect>();
         var open = IsOpen;
-        rect.AnchoredPosition = open ? OpenPosition : FoldedPosition;
+        var at = open ? OpenPosition : FoldedPosition;
+        // A wide canvas puts the row of picks button, day text and field higher, over the day headers.
+        rect.AnchoredPosition = Engine.Canvas.IsWide ? at with { Y = ScheduleWideLayout.ControlsY } : at;
         rect.SizeDelta = open ? OpenSize : FoldedSize;
         var image = SceneObject.GetRequiredComponent<ImageElement>();
         image.Sprite = open ? openSprite : foldedSprite;
