@@ -112,8 +112,8 @@ public sealed class ScheduleShapeLayoutTests
         foreach (var text in ShownTexts(app))
         {
             var box = Bounds(text.SceneObject);
-            var lines = text.LineCount * text.ResolvedSize * text.LineSpacing;
-            if (text.TextWidth > box.Width + 0.5f || lines > box.Height * 1.35f + 0.5f)
+            var lines = text.LineCount * text.ResolvedFont.LineHeight(text.ResolvedSize) * text.LineSpacing;
+            if (text.TextWidth > box.Width + 0.5f || lines > box.Height + 1.5f)
                 faults.Add($"{text.SceneObject.Path}: \"{text.Text}\" ({text.TextWidth:0} × {lines:0}) is cut in {box}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -147,38 +147,39 @@ public sealed class ScheduleShapeLayoutTests
         }
     }
 
+    private static ScrollView View(ScheduleColumn column) => column.Holder.Parent!.Parent!.GetRequiredComponent<ScrollView>();
+
     [Fact]
     public void A_resize_keeps_the_screen_the_chosen_day_and_each_list_scroll_and_portrait_as_built()
     {
         var app = ScheduleAt(540, 960);
-        var main = app.Schedule.Main.ContentObject.GetRequiredComponent<LayoutRect>();
-        main.AnchoredPosition += new System.Numerics.Vector2(0, 400);
+        var main = View(app.Schedule.Main);
+        main.VerticalPosition = 0.6f;
         app.Host.RunFrames(2);
-        var portraitScroll = main.AnchoredPosition.Y;
         var portraitRows = ScheduleScript.moreGames.Select(r => Bounds(r).ToString()).ToList();
 
         app.Host.Context.Screen.Width = 1600;
         app.Host.Context.Screen.Height = 900;
         app.Host.RunFrames(2);
         Assert.Equal(3, Areas(app).Count);
-        Assert.Equal(portraitScroll, main.AnchoredPosition.Y, 2);
-        var sunday = app.Schedule.ColumnOf(2)!.ContentObject.GetRequiredComponent<LayoutRect>();
-        sunday.AnchoredPosition += new System.Numerics.Vector2(0, 300);
+        Assert.Equal(0.6f, main.VerticalPosition, 3);
+        var sunday = View(app.Schedule.ColumnOf(2)!);
+        sunday.VerticalPosition = 0.3f;
         app.Host.RunFrames(2);
-        var sundayScroll = sunday.AnchoredPosition.Y;
 
         // Wide to wider keeps every list's scroll; back to portrait puts the day's list back as it was.
         app.Host.Context.Screen.Width = 2560;
         app.Host.Context.Screen.Height = 1080;
         app.Host.RunFrames(2);
-        Assert.Equal(sundayScroll, sunday.AnchoredPosition.Y, 2);
-        Assert.Equal(portraitScroll, main.AnchoredPosition.Y, 2);
+        Assert.Equal(0.3f, sunday.VerticalPosition, 3);
+        Assert.Equal(0.6f, main.VerticalPosition, 3);
         app.Host.Context.Screen.Width = 540;
         app.Host.Context.Screen.Height = 960;
         app.Host.RunFrames(2);
 
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
         Assert.Single(Areas(app));
+        Assert.Equal(0.6f, main.VerticalPosition, 3);
         Assert.Equal(portraitRows, ScheduleScript.moreGames.Select(r => Bounds(r).ToString()).ToList());
         Assert.All(app.Schedule.sideColumns, c => Assert.Empty(c.Rows));
     }

@@ -25,13 +25,51 @@ public sealed class ScheduleColumn(SceneObject holder, SceneObject content, Func
 
     private static float View => ListPanel.ScheduleRowHeight * ListPanel.ScheduleRowsInView;
 
+    private bool fixedRows;
+
+    /// <summary>The rows' smallest text size for a wide canvas, or 0 (portrait: as built).</summary>
+    public int TextSize { get; private set; }
+
+    /// <summary>True when the list shows search hits or picks (each row names its day) on a wide canvas.</summary>
+    public bool AsList { get; private set; }
+
+    private int RowsInView => TextSize > 0 ? ScheduleRowShape.WideRowsInView : ListPanel.ScheduleRowsInView;
+
+    /// <summary>
+    /// Gives the rows their texts' places for the canvas shape and the view; when the rows in view change
+    /// (portrait seven, wide six) the content is resized keeping the same share scrolled.
+    /// </summary>
+    public void Shape(int textSize, bool asList)
+    {
+        var rowsBefore = RowsInView;
+        (TextSize, AsList) = (textSize, asList);
+        foreach (var row in Rows)
+            ScheduleRowShape.Apply(row, TextSize, AsList);
+        if (rowsBefore == RowsInView)
+            return;
+        var content = Content;
+        var height = ContentHeight;
+        var share = height > View ? content.OffsetMax.Y / (height - View) : 0;
+        var contentMin = ContentOffsetMin(Rows.Count);
+        PlaceContent(contentMin, share * Math.Max(0, -contentMin.Y));
+    }
+
+    // The content's lower-left offset for n rows of a view's share each: rows past those in view extend it
+    // downwards; a day of fewer rows shares the view's height, search hits and picks keep the row height.
+    private Vector2 ContentOffsetMin(int n)
+    {
+        var row = View / RowsInView;
+        return fixedRows || n > RowsInView ? new Vector2(0, -row * (n - RowsInView)) : Vector2.Zero;
+    }
+
     /// <summary>
     /// Shows the items as this list's rows: rows already built are refilled, missing ones built, extra ones
     /// destroyed. With <paramref name="keepView"/> the item at the top of the view stays there; otherwise the
-    /// list starts at its top. <paramref name="textSize"/> is the rows' smallest text size (0: as built).
+    /// list starts at its top.
     /// </summary>
-    public void Show(IReadOnlyList<ScheduleItem> items, bool fixedRowHeight, bool keepView, Font? font, int textSize)
+    public void Show(IReadOnlyList<ScheduleItem> items, bool fixedRowHeight, bool keepView, Font? font)
     {
+        fixedRows = fixedRowHeight;
         var list = Rows;
         var content = Content;
         var scrolled = keepView ? content.OffsetMax.Y : 0;
@@ -52,7 +90,7 @@ public sealed class ScheduleColumn(SceneObject holder, SceneObject content, Func
             else
             {
                 var row = ScheduleRowBuilder.Build(ContentObject, x, item.Texts, font);
-                ScheduleRowBuilder.SizeFor(row, textSize);
+                ScheduleRowShape.Apply(row, TextSize, AsList);
                 row.AddComponent(new ProgrammeRow()).Take(item);
                 list.Add(row);
             }
@@ -65,7 +103,7 @@ public sealed class ScheduleColumn(SceneObject holder, SceneObject content, Func
         if (countChanged || !keepView)
             ListPanel.AnchorEntries(list);
 
-        var contentMin = fixedRowHeight ? ListPanel.FixedRowsContentOffsetMin(items.Count) : ListPanel.ScheduleContentOffsetMin(items.Count);
+        var contentMin = ContentOffsetMin(items.Count);
         var height = View - contentMin.Y;
         if (topKey is { } key && IndexOf(items, key) is var at and >= 0)
             scrolled = into + at * (height / Math.Max(1, items.Count));
@@ -79,13 +117,6 @@ public sealed class ScheduleColumn(SceneObject holder, SceneObject content, Func
         ListPanel.ClearEntries(Rows);
         PlaceContent(Vector2.Zero, 0);
         Day = -1;
-    }
-
-    /// <summary>Gives every row its texts' places and smallest size (0: as built, for a portrait canvas).</summary>
-    public void SizeRows(int textSize)
-    {
-        foreach (var row in Rows)
-            ScheduleRowBuilder.SizeFor(row, textSize);
     }
 
     // The content's offsets for its lower-left offset and a scroll of `scrolled` pixels down from the top, kept within the rows.

@@ -117,6 +117,7 @@ internal static class ScheduleExtrasScene
             picksCaption = R(caption),
             calendarButton = R(calendar),
             toast = R(toastObject),
+            searchCount = count,
         });
         panel.AddComponent(new ScheduleColumnKeys { schedule = script });
         script.FirstDay = EventDays.Read(engine.Settings);

@@ -5,28 +5,35 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// The sizes of a row's NOW / NEXT tag, its NEW / CHANGED tag and its day name: as built on a portrait
-/// canvas, larger on a wide one so their words read at a desk's distance.
+/// The places and sizes of a row's NOW / NEXT tag, its NEW / CHANGED tag and its day name: as built on a
+/// portrait canvas (the tags at the row's bottom left); on a wide one larger, the tags at the right of the
+/// row's top line beside its time, so their words read at a desk's distance.
 /// </summary>
 internal static class ScheduleMarkSizes
 {
-    private readonly record struct Sizes(Vector2 Tag, Vector2 TagText, float ChangeX, Vector2 Change, Vector2 ChangeText, Vector2 Day, int Font);
+    private readonly record struct Tag(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size);
 
-    private static readonly Sizes Portrait = new(new(132, 50), new(120, 44), 146, new(176, 50), new(164, 44), new(400, 44), 30);
-    private static readonly Sizes Wide = new(new(176, 62), new(164, 56), 190, new(236, 62), new(224, 56), new(420, 56), 44);
+    private readonly record struct Sizes(Tag Now, Tag Change, Vector2 TagText, Vector2 ChangeText, Vector2 Day, int Font);
+
+    private static readonly Sizes Portrait = new(
+        new(new(0.03f, 0), new(0, 0.5f), new(0, 36), new(132, 50)),
+        new(new(0.03f, 0), new(0, 0.5f), new(146, 36), new(176, 50)),
+        new(120, 44), new(164, 44), new(400, 44), 30);
+
+    private static readonly Sizes Wide = new(
+        new(Vector2.One, new(1, 0.5f), new(-12, -33), new(150, 62)),
+        new(Vector2.One, new(1, 0.5f), new(-174, -33), new(236, 62)),
+        new(138, 56), new(224, 56), new(420, 56), 44);
 
     public static void Apply(ImageElement tag, TextElement change, SceneObject day, bool wide)
     {
         var s = wide ? Wide : Portrait;
-        var tagRect = tag.SceneObject.GetRequiredComponent<LayoutRect>();
-        tagRect.SizeDelta = s.Tag;
+        Place(tag.SceneObject.GetRequiredComponent<LayoutRect>(), s.Now);
         var tagText = tag.SceneObject.Children[0];
         tagText.GetRequiredComponent<LayoutRect>().SizeDelta = s.TagText;
         tagText.GetRequiredComponent<TextElement>().FontSize = s.Font;
 
-        var changeRect = change.SceneObject.Parent!.GetRequiredComponent<LayoutRect>();
-        changeRect.SizeDelta = s.Change;
-        changeRect.AnchoredPosition = new Vector2(s.ChangeX, changeRect.AnchoredPosition.Y);
+        Place(change.SceneObject.Parent!.GetRequiredComponent<LayoutRect>(), s.Change);
         change.SceneObject.GetRequiredComponent<LayoutRect>().SizeDelta = s.ChangeText;
         change.FontSize = s.Font;
         change.MaxSize = s.Font;
@@ -34,4 +41,6 @@ internal static class ScheduleMarkSizes
         day.GetRequiredComponent<LayoutRect>().SizeDelta = s.Day;
         day.GetRequiredComponent<TextElement>().FontSize = s.Font;
     }
+
+    private static void Place(LayoutRect rect, Tag tag) => rect.Place(tag.Anchor, tag.Anchor, tag.Position, tag.Size, tag.Pivot);
 }

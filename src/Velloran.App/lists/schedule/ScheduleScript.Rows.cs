@@ -26,7 +26,8 @@ public sealed partial class ScheduleScript
     /// </summary>
     private void ShowItems(IReadOnlyList<ScheduleItem> items, bool fixedRowHeight, bool keepView, string? nothing = null)
     {
-        Main.Show(items, fixedRowHeight, keepView, globalsScript.font_segasaturn, RowTextSize);
+        Main.Shape(RowTextSize, asList: !ShowsDays);
+        Main.Show(items, fixedRowHeight, keepView, globalsScript.font_segasaturn);
         // A message about the view before (where the calendar went) goes with it, and the changed picks seen in it lose their mark.
         if (!keepView)
         {

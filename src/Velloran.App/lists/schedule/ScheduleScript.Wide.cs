@@ -21,7 +21,7 @@ public sealed partial class ScheduleScript
     public bool ShowsSideDays => Engine.Canvas.IsWide && ShowsDays;
 
     // The rows' smallest text size for this canvas: 0 keeps them as built (portrait).
-    private int RowTextSize => Engine.Canvas.IsWide ? ScheduleRowBuilder.DeskTextSize(Engine.Canvas.Frame) : 0;
+    private int RowTextSize => Engine.Canvas.IsWide ? ScheduleRowShape.DeskTextSize(Engine.Canvas.Frame) : 0;
 
     /// <summary>The list that shows a day now (the screen's own or a side one), or null.</summary>
     public ScheduleColumn? ColumnOf(int day)
@@ -43,9 +43,9 @@ public sealed partial class ScheduleScript
         if (shapedFor != canvas.Version)
         {
             shapedFor = canvas.Version;
-            Main.SizeRows(wide);
+            Main.Shape(wide, asList: !ShowsDays);
             foreach (var column in sideColumns)
-                column.SizeRows(wide);
+                column.Shape(wide, asList: false);
         }
         var sides = ShowsSideDays;
         if (sides != laidOutDays)
@@ -69,14 +69,14 @@ public sealed partial class ScheduleScript
             if (column.Day != day)
             {
                 column.Day = day;
-                column.Show(DayItems(day), fixedRowHeight: false, keepView: false, globalsScript.font_segasaturn, wide);
+                column.Show(DayItems(day), fixedRowHeight: false, keepView: false, globalsScript.font_segasaturn);
                 if (EventDays.DayIndex(Engine.Clock.LocalNow, FirstDay) == day)
                     column.ScrollToRow(column.NowRow(NowAndNext.At(Engine.Clock.LocalNow, FirstDay, Days)));
                 rowsVersion++;
             }
             else if (refresh)
             {
-                column.Show(DayItems(day), fixedRowHeight: false, keepView: true, globalsScript.font_segasaturn, wide);
+                column.Show(DayItems(day), fixedRowHeight: false, keepView: true, globalsScript.font_segasaturn);
                 rowsVersion++;
             }
         }
@@ -89,7 +89,7 @@ public sealed partial class ScheduleScript
         focusedDay = whichDay;
         if (!ShowsSideDays || whichDay == shownDay || ColumnOf(whichDay) is not { } column)
             return false;
-        column.Show(DayItems(whichDay), fixedRowHeight: false, keepView: false, globalsScript.font_segasaturn, RowTextSize);
+        column.Show(DayItems(whichDay), fixedRowHeight: false, keepView: false, globalsScript.font_segasaturn);
         rowsVersion++;
         sheetDataLoader?.PullData();
         return true;

@@ -32,6 +32,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
     public LayoutRect picksCaption = null!;
     public LayoutRect calendarButton = null!;
     public LayoutRect toast = null!;
+    public TextElement searchCount = null!;
 
     /// <summary>Width of one day's list on a canvas of this width.</summary>
     public static float ColumnWidth(float canvasWidth) => (canvasWidth - 2 * Margin - 2 * Gap) / 3;
@@ -82,6 +83,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
             Resize(calendarLabel.GetRequiredComponent<TextElement>(), 44);
         }
 
+        Resize(searchCount, 44);
         Move(toast, Bottom, toast.AnchoredPosition, new Vector2(MathF.Min(ReadableWidth, w - 2 * Margin), toast.SizeDelta.Y));
         if (toast.SceneObject.FindChild("Text") is { } toastText)
         {
