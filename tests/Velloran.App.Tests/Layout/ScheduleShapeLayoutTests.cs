@@ -58,7 +58,7 @@ public sealed class ScheduleShapeLayoutTests
         var areas = Areas(app);
 
         Assert.Equal(wide ? 3 : 1, areas.Count);
-        var days = areas.Select(a => a == areas[0] ? ScheduleScript.moreGames : app.Schedule.sideColumns.First(c => c.Holder.Parent!.Parent == a).Rows)
+        var days = areas.Select(a => a == areas[0] ? app.Schedule.moreGames : app.Schedule.sideColumns.First(c => c.Holder.Parent!.Parent == a).Rows)
             .Select(rows => rows.Select(r => r.GetRequiredComponent<ProgrammeRow>().day).Distinct().Single()).ToList();
         // Saturday is today and the screen's own list; on a wide window Friday and Sunday stand at its sides.
         Assert.Equal(1, days[0]);
@@ -75,7 +75,7 @@ public sealed class ScheduleShapeLayoutTests
         }
         // Today's list starts at what runs now.
         var marks = app.Schedule.moreGamesHolder.FindChild("Marks")!.GetRequiredComponent<ScheduleMarks>();
-        Assert.Equal(ProgrammeTag.Now, marks.TagShownOn(ScheduleScript.moreGames[TopRow(app.Schedule.Main)]));
+        Assert.Equal(ProgrammeTag.Now, marks.TagShownOn(app.Schedule.moreGames[TopRow(app.Schedule.Main)]));
     }
 
     private static int TopRow(ScheduleColumn column)
@@ -147,6 +147,8 @@ public sealed class ScheduleShapeLayoutTests
         }
     }
 
+    private static string Place(SceneObject o) => Bounds(o) is var b ? $"{b.X:0.0} {b.Y:0.0} {b.Width:0.0} {b.Height:0.0}" : "";
+
     private static ScrollView View(ScheduleColumn column) => column.Holder.Parent!.Parent!.GetRequiredComponent<ScrollView>();
 
     [Fact]
@@ -156,7 +158,7 @@ public sealed class ScheduleShapeLayoutTests
         var main = View(app.Schedule.Main);
         main.VerticalPosition = 0.6f;
         app.Host.RunFrames(2);
-        var portraitRows = ScheduleScript.moreGames.Select(r => Bounds(r).ToString()).ToList();
+        var portraitRows = app.Schedule.moreGames.Select(Place).ToList();
 
         app.Host.Context.Screen.Width = 1600;
         app.Host.Context.Screen.Height = 900;
@@ -180,7 +182,7 @@ public sealed class ScheduleShapeLayoutTests
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
         Assert.Single(Areas(app));
         Assert.Equal(0.6f, main.VerticalPosition, 3);
-        Assert.Equal(portraitRows, ScheduleScript.moreGames.Select(r => Bounds(r).ToString()).ToList());
+        Assert.Equal(portraitRows, app.Schedule.moreGames.Select(Place).ToList());
         Assert.All(app.Schedule.sideColumns, c => Assert.Empty(c.Rows));
     }
 
@@ -193,7 +195,7 @@ public sealed class ScheduleShapeLayoutTests
         var areas = Areas(app);
         var list = Bounds(Assert.Single(areas));
         Assert.True(list.Width >= 1500 && Math.Abs(list.X + list.Width / 2 - app.Host.Context.Canvas.Width / 2) < 1, $"{list}");
-        Assert.All(ScheduleScript.moreGames, r => Assert.True(r.GetRequiredComponent<ProgrammeRow>().fromSearch));
+        Assert.All(app.Schedule.moreGames, r => Assert.True(r.GetRequiredComponent<ProgrammeRow>().fromSearch));
 
         app.Schedule.SetSearch("");
         app.Host.RunFrames(2);

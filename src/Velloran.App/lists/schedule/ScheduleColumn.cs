@@ -7,7 +7,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// One scrolling list of schedule rows: its viewport, its content and the rows in it. The screen's own list
-/// is one (its rows are <see cref="ScheduleScript.moreGames"/>); a wide window adds one per other day.
+/// is one (its rows are the screen's <c>moreGames</c>); a wide window adds one per other day.
 /// Rows are refilled in place when the items change, so a refresh keeps the view.
 /// </summary>
 public sealed class ScheduleColumn(SceneObject holder, SceneObject content, Func<List<SceneObject>> rows)

@@ -17,12 +17,12 @@ internal static class ScheduleExtrasScene
     private const float FreshnessY = 1424f;
 
     // The layer of stars, tags and day names over one list's rows (the screen's own when no column is given).
-    private static void Marks(SceneObject holder, ScheduleColumn? column, ScheduleScript script, SchedulePicks picks, Font? font)
+    private static ScheduleMarks Marks(SceneObject holder, ScheduleColumn? column, ScheduleScript script, SchedulePicks picks, Font? font)
     {
         var engine = holder.Scene!.Context;
         var layer = new SceneObject("Marks", holder);
         layer.AddComponent(new LayoutRect());
-        layer.AddComponent(new ScheduleMarks
+        return layer.AddComponent(new ScheduleMarks
         {
             schedule = script,
             column = column,
@@ -33,6 +33,7 @@ internal static class ScheduleExtrasScene
             picks = picks,
             starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
             starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
+            pinSprite = SceneKit.Sprite(engine, "sprites/lists/map_pin.png"),
         });
     }
 
@@ -98,9 +99,9 @@ internal static class ScheduleExtrasScene
         var toast = toastObject.AddComponent(new ScheduleToast { text = message });
         picks.toast = toast;
 
-        script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { schedule = script, field = search, Enabled = false });
+        script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { field = search, Enabled = false });
 
-        Marks(script.moreGamesHolder, null, script, picks, font);
+        script.marks = Marks(script.moreGamesHolder, null, script, picks, font);
         foreach (var column in script.sideColumns)
             Marks(column.Holder, column, script, picks, font);
 

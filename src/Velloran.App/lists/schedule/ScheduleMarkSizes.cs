@@ -21,9 +21,9 @@ internal static class ScheduleMarkSizes
         new(120, 44), new(164, 44), new(400, 44), 30);
 
     private static readonly Sizes Wide = new(
-        new(Vector2.One, new(1, 0.5f), new(-12, -33), new(150, 62)),
-        new(Vector2.One, new(1, 0.5f), new(-174, -33), new(236, 62)),
-        new(138, 56), new(224, 56), new(420, 56), 44);
+        new(Vector2.One, new(1, 0.5f), new(-12, -32), new(150, 56)),
+        new(Vector2.One, new(1, 0.5f), new(-174, -32), new(236, 56)),
+        new(138, 50), new(224, 50), new(420, 56), 44);
 
     public static void Apply(ImageElement tag, TextElement change, SceneObject day, bool wide)
     {

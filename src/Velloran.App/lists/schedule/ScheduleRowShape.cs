@@ -8,32 +8,34 @@ namespace Quillmoor.Velloran;
 /// <summary>
 /// A schedule row's texts as built (portrait) or for a wide canvas, where a row is read from a desk's
 /// distance: the time on the top line (the tags at its right), the name on the two lines under it across
-/// the row, the place on the bottom line. In one list of search hits or picks the name and place stop short
-/// of the day name at the row's bottom right.
+/// the row, the place on the bottom line, both clear of the star and map pin at the row's bottom right (and
+/// in one list of search hits or picks, of the day name beside them).
 /// </summary>
 public static class ScheduleRowShape
 {
     /// <summary>Rows a list shows without scrolling on a wide canvas: fewer, taller rows than portrait's seven.</summary>
-    public const int WideRowsInView = 6;
+    public const int WideRowsInView = 5;
 
-    private readonly record struct Place(Vector2 Min, Vector2 Max, int Smallest, int Largest, TextAnchor Alignment);
+    private readonly record struct Place(Vector2 Min, Vector2 Max, float RightInset, int Smallest, int Largest, TextAnchor Alignment);
 
     // Name, time, place: the child order the row builder gives them.
     private static readonly Place[] Portrait =
     [
-        new(new(0.38f, 0.5f), new(0.95f, 0.97f), 18, 40, TextAnchor.UpperCenter),
-        new(new(0.03f, 0.77f), new(0.35f, 0.97f), 32, 40, TextAnchor.UpperRight),
-        new(new(0.03f, 0.33f), new(0.35f, 0.77f), 32, 40, TextAnchor.UpperRight),
+        new(new(0.38f, 0.5f), new(0.95f, 0.97f), 0, 18, 40, TextAnchor.UpperCenter),
+        new(new(0.03f, 0.77f), new(0.35f, 0.97f), 0, 32, 40, TextAnchor.UpperRight),
+        new(new(0.03f, 0.33f), new(0.35f, 0.77f), 0, 32, 40, TextAnchor.UpperRight),
     ];
 
     private static readonly Place[] Wide =
     [
-        new(new(0.02f, 0.28f), new(0.88f, 0.755f), 0, 50, TextAnchor.UpperLeft),
-        new(new(0.02f, 0.76f), new(0.40f, 0.995f), 0, 46, TextAnchor.UpperLeft),
-        new(new(0.02f, 0.02f), new(0.88f, 0.27f), 0, 46, TextAnchor.UpperLeft),
+        new(new(0.02f, 0.27f), new(1, 0.77f), ClearOfButtons, 0, 50, TextAnchor.UpperLeft),
+        new(new(0.02f, 0.79f), new(0.40f, 0.99f), 0, 0, 46, TextAnchor.UpperLeft),
+        new(new(0.02f, 0.03f), new(1, 0.25f), ClearOfButtons, 0, 46, TextAnchor.UpperLeft),
     ];
 
-    private const float ListRight = 0.68f;
+    // Canvas pixels kept free at the row's right: for the star and the map pin, and in one list for the day name too.
+    private const float ClearOfButtons = 200f;
+    private const float ClearOfDay = 640f;
 
     /// <summary>
     /// The smallest text size on a wide canvas: 16 window pixels on a window 720 pixels high or more, and
@@ -51,14 +53,16 @@ public static class ScheduleRowShape
         for (var i = 0; i < places.Length; i++)
         {
             var p = places[i];
-            var max = wide && asList && i != 1 ? p.Max with { X = ListRight } : p.Max;
+            var inset = asList && p.RightInset > 0 ? ClearOfDay : p.RightInset;
             var low = wide ? smallest : p.Smallest;
             var rect = children[i].GetRequiredComponent<LayoutRect>();
             var text = children[i].GetRequiredComponent<TextElement>();
-            if (rect.AnchorMin == p.Min && rect.AnchorMax == max && text.MinSize == low)
+            if (rect.AnchorMin == p.Min && rect.AnchorMax == p.Max && rect.OffsetMax.X == -inset && text.MinSize == low)
                 continue;
             rect.AnchorMin = p.Min;
-            rect.AnchorMax = max;
+            rect.AnchorMax = p.Max;
+            rect.OffsetMin = Vector2.Zero;
+            rect.OffsetMax = new Vector2(-inset, 0);
             (text.MinSize, text.MaxSize, text.Alignment) = (low, Math.Max(low, p.Largest), p.Alignment);
         }
     }
