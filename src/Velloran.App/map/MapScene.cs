@@ -7,22 +7,28 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>The built map screen: the menu script gets its objects and the menu's map button opens it.</summary>
-internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[] Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
+internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloorTextures Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
 {
+    private MainMenuScript? menuScript;
+
     public void Join(MenuHandle menu)
     {
         var script = menu.Script;
+        menuScript = script;
         script.mapFocus = Focus;
+        script.mapSearch = Focus.map.search;
         Focus.showFloor = script.SetMapFloor;
-        // The schedule's rows link their places to the map.
-        if (script.schedulePage?.GetComponent<ScheduleScript>()?.marks is { } marks)
+        // The schedule's rows link their places to the map, in each of its lists.
+        var layers = new List<ScheduleMarks>();
+        script.schedulePage?.GetComponentsInChildren(layers, includeHidden: true);
+        foreach (var marks in layers)
         {
             marks.places = Places;
             marks.showOnMap = script.OpenMapAtRoom;
         }
         script.theMap = Root;
         script.mapGraphic = Graphic;
-        (script.mapFloor1, script.mapFloor2, script.mapFloor3, script.mapFloor4) = (Floors[0], Floors[1], Floors[2], Floors[3]);
+        script.mapFloors = Floors;
         (script.floor1Button, script.floor2Button, script.floor3Button, script.floor4Button) = (FloorButtons[0], FloorButtons[1], FloorButtons[2], FloorButtons[3]);
         for (var i = 0; i < FloorButtons.Length; i++)
         {
@@ -31,17 +37,27 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[
         }
         menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed, Root);
     }
+
+    // Hidden through the menu script, which also lets go of the floors' textures.
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveSelf)
+            menuScript?.HideMap();
+    }
 }
 
 /// <summary>
 /// The map screen on a canvas of its own, authored hidden: a title row under the menu's top bar, the plan's
 /// window (a masked viewport in a neon frame) holding the plan at a fixed 3:4 size, and the four floor
-/// buttons along the bottom. The plans are the four floors' pictures, all loaded with the scene.
+/// buttons along the bottom. The plans are the four floors' pictures, loaded one floor at a time while the map is shown.
 /// </summary>
 internal static class MapScene
 {
     private const string Art = "sprites/map/";
     private static readonly string[] floorNames = ["GROUND", "PINBALL", "STAGE", "TERRACE"];
+
+    /// <summary>The height of one row of the map search's hits, in canvas pixels.</summary>
+    public const float HitRowHeight = 76;
 
     // The plan's window in canvas pixels, and the plan inside it (the pictures are 3:4).
     private static readonly Vector2 ViewportCentre = new(540, 940);
@@ -52,7 +68,7 @@ internal static class MapScene
     {
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("Map", active: false));
-        root.AddComponent(new Canvas());
+        root.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         var backdrop = engine.Resources.LoadTexture(Art + "map_background.png");
         if (backdrop is not null)
             root.AddComponent(new WindowBackdrop { Sprite = new Sprite("map_background", backdrop), Color = SceneKit.Surround });
@@ -61,8 +77,6 @@ internal static class MapScene
         var font = shell.Globals.font_segasaturn;
         var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
         SceneKit.Text(title, "VENUE MAP", font, 64, TextAnchor.MiddleLeft, SceneKit.Amber, bestFit: true);
-        var hint = SceneKit.Ui("MapHint", root, new Vector2(1, 1), new Vector2(-40, -245), new Vector2(580, 70), pivot: new Vector2(1, 0.5f));
-        SceneKit.Text(hint, "DRAG TO MOVE · WHEEL OR 1 / 2 TO ZOOM", font, 30, TextAnchor.MiddleRight, Color.FromBytes(170, 186, 220), bestFit: true).Wrap = false;
 
         var viewport = SceneKit.Ui("MapViewport", root, Vector2.Zero, ViewportCentre, ViewportSize);
         viewport.AddComponent(new RectMask());
@@ -70,7 +84,7 @@ internal static class MapScene
         var plan = SceneKit.Ui("MapPlan", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero, PlanSize);
         ground.plan = plan.GetRequiredComponent<LayoutRect>();
         var graphic = SceneKit.Fill("MapGraphic", plan);
-        SceneKit.Image(graphic, null, Color.White);
+        ground.picture = SceneKit.Image(graphic, null, Color.White);
         var outline = SceneKit.Ui("MapOutline", plan, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, active: false)
             .AddComponent(new MapOutline { Color = SceneKit.Amber });
         var (caption, captionText) = MapCaption(viewport, font);
@@ -80,14 +94,14 @@ internal static class MapScene
 
         BuildFrame(root);
 
-        var floors = new Sprite?[4];
         var buttons = new SceneObject[4];
         for (var i = 0; i < 4; i++)
-        {
-            floors[i] = SceneKit.Sprite(engine, $"{Art}floor_{i + 1}.png");
             buttons[i] = FloorButton(root, i + 1, font);
-        }
-        graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
+        var floors = root.AddComponent(new MapFloorTextures
+        {
+            picture = graphic.GetRequiredComponent<ImageElement>(),
+            paths = [.. Enumerable.Range(1, 4).Select(n => $"{Art}floor_{n}.png")],
+        });
 
         var script = root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
         var venue = VenuePlan.Load(engine.Resources, engine.Log);
@@ -100,6 +114,7 @@ internal static class MapScene
             captionText = captionText,
             venue = venue,
         });
+        script.search = MapSearchScene.Build(root, focus, font);
         return new MapHandle(root, graphic, floors, buttons, focus, new VenuePlaces(venue, engine.Log));
     }
 
