@@ -51,7 +51,7 @@ public sealed class PicksFollowTests
         var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder);
         app.Globals.fridayDB = Before();
         var picks = app.Schedule.picks!;
-        Assert.True(app.Host.RunUntil(() => picks.loaded, maxFrames: 500));
+        await app.RunUntilAsync(() => picks.loaded);
         app.OpenSchedule();
         foreach (var row in new[] { 1, 2, 3 })
             picks.Toggle(0, app.Globals.fridayDB[row]);
