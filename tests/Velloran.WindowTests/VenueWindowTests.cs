@@ -30,7 +30,7 @@ public sealed class VenueWindowTests
         Assert.Equal(0, run.ExitCode);
         var board = DumpFile.Load(Path.Combine(dir, "board.json"));
         Assert.Throws<Xunit.Sdk.XunitException>(() => board.PathOf("MenuController"));
-        Assert.Equal("Main hall", board.Object("VenueScreen/HallBoard/RoomCard1/Room").GetProperty("text").GetString());
+        Assert.Equal("ARCADE HALL", board.Object("VenueScreen/HallBoard/RoomCard1/Room").GetProperty("text").GetString());
         Assert.Equal("Free play: arcade and consoles", board.Object("VenueScreen/HallBoard/RoomCard1/NowTitle").GetProperty("text").GetString());
         Assert.Equal("14:00", board.Object("VenueScreen/Header/Clock").GetProperty("text").GetString());
         Assert.Equal(VenueExitHint, board.Object("VenueScreen/ExitHint/Text").GetProperty("text").GetString());

@@ -20,6 +20,12 @@ public sealed partial class MainMenuScript
     public SceneObject? floor3Button;
     public SceneObject? floor4Button;
 
+    /// <summary>Shows places of the venue on the map (a schedule row's room, a search hit).</summary>
+    public MapFocus? mapFocus;
+
+    /// <summary>The map was opened from a schedule row: Back returns to the schedule as it was left.</summary>
+    public bool mapReturnsToSchedule;
+
     /// <summary>Plays the button sound and opens the map through the wipe.</summary>
     public void LoadMapButtonPressed()
     {
@@ -27,20 +33,55 @@ public sealed partial class MainMenuScript
         globalsScript.transitionScript?.LoadTransition(LoadMap);
     }
 
+    /// <summary>A schedule row's map pin: opens the map through the wipe on the row's room, keeping the schedule to come back to.</summary>
+    public void OpenMapAtRoom(VenueRoom room)
+    {
+        globalsScript.buttonSelectedSound?.Play();
+        globalsScript.transitionScript?.LoadTransition(() => ShowRoomFromSchedule(room));
+    }
+
+    /// <summary>Hides the schedule as it is (day, scroll, search kept) and shows the map on the room.</summary>
+    public void ShowRoomFromSchedule(VenueRoom room)
+    {
+        schedulePage?.GetComponent<ScheduleScript>()?.StepAway();
+        LoadMap();
+        mapReturnsToSchedule = true;
+        mapFocus?.ShowRoom(room);
+    }
+
+    /// <summary>Back from a map opened from the schedule: the schedule shows again as it was left.</summary>
+    public void ReturnToSchedule()
+    {
+        mapReturnsToSchedule = false;
+        theMap?.SetActive(false);
+        schedulePage?.GetComponent<ScheduleScript>()?.ComeBack();
+        topBar?.SetActive(true);
+    }
+
     /// <summary>Shows the map at its starting zoom and place, on floor 1 with its button highlighted.</summary>
     public void LoadMap()
     {
+        mapReturnsToSchedule = false;
         globalsScript.appMode = globalsScript.APPMODE_MAP;
         theMap?.SetActive(true);
         // The sub-screens' top bar carries the back button, as for the games.
         topBar?.SetActive(true);
         theMap?.GetComponent<MapScript>()?.ResetMap();
-        SetMapPicture(mapFloor1);
-        HighlightFloorButton(1);
+        mapFocus?.Clear();
+        SetMapFloor(1);
     }
 
     /// <summary>A floor button: shows that floor's plan, keeping the zoom and place, and highlights its button.</summary>
     public void ShowMapFloor(int whichFloor)
+    {
+        if (whichFloor is >= 1 and <= 4)
+            globalsScript.buttonSelectedSound?.Play();
+        SetMapFloor(whichFloor);
+        mapFocus?.FloorShown(whichFloor);
+    }
+
+    /// <summary>Shows a floor's plan (1 to 4) and highlights its button, without a sound; other values change nothing but the highlight.</summary>
+    public void SetMapFloor(int whichFloor)
     {
         var plan = whichFloor switch
         {
@@ -51,10 +92,7 @@ public sealed partial class MainMenuScript
             _ => null,
         };
         if (plan is not null)
-        {
-            globalsScript.buttonSelectedSound?.Play();
             SetMapPicture(plan);
-        }
         HighlightFloorButton(whichFloor);
     }
 

@@ -7,11 +7,19 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>The built map screen: the menu script gets its objects and the menu's map button opens it.</summary>
-internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[] Floors, SceneObject[] FloorButtons) : IMenuScreen
+internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[] Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
 {
     public void Join(MenuHandle menu)
     {
         var script = menu.Script;
+        script.mapFocus = Focus;
+        Focus.showFloor = script.SetMapFloor;
+        // The schedule's rows link their places to the map.
+        if (script.schedulePage?.GetComponent<ScheduleScript>()?.marks is { } marks)
+        {
+            marks.places = Places;
+            marks.showOnMap = script.OpenMapAtRoom;
+        }
         script.theMap = Root;
         script.mapGraphic = Graphic;
         (script.mapFloor1, script.mapFloor2, script.mapFloor3, script.mapFloor4) = (Floors[0], Floors[1], Floors[2], Floors[3]);
@@ -63,6 +71,9 @@ internal static class MapScene
         ground.plan = plan.GetRequiredComponent<LayoutRect>();
         var graphic = SceneKit.Fill("MapGraphic", plan);
         SceneKit.Image(graphic, null, Color.White);
+        var outline = SceneKit.Ui("MapOutline", plan, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, active: false)
+            .AddComponent(new MapOutline { Color = SceneKit.Amber });
+        var (caption, captionText) = MapCaption(viewport, font);
 
         var debug = SceneKit.Ui("DebugText", viewport, new Vector2(0, 1), new Vector2(20, -20), new Vector2(600, 100), active: false, pivot: new Vector2(0, 1));
         var debugText = SceneKit.Text(debug, "", null, 32, TextAnchor.UpperLeft, Color.White);
@@ -78,8 +89,27 @@ internal static class MapScene
         }
         graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
 
-        root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
-        return new MapHandle(root, graphic, floors, buttons);
+        var script = root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
+        var venue = VenuePlan.Load(engine.Resources, engine.Log);
+        var focus = root.AddComponent(new MapFocus
+        {
+            map = script,
+            view = viewport.GetRequiredComponent<LayoutRect>(),
+            outline = outline,
+            caption = caption,
+            captionText = captionText,
+            venue = venue,
+        });
+        return new MapHandle(root, graphic, floors, buttons, focus, new VenuePlaces(venue, engine.Log));
+    }
+
+    // The name of the place shown, on a dark strip across the top of the plan's window.
+    private static (SceneObject Caption, TextElement Text) MapCaption(SceneObject viewport, global::Velloran.Engine.Text.Font? font)
+    {
+        var caption = SceneKit.Ui("MapCaption", viewport, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1000, 90), active: false);
+        SceneKit.Image(caption, null, new Color(0.02f, 0.07f, 0.17f, 0.88f));
+        var text = SceneKit.Ui("Text", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(960, 76));
+        return (caption, SceneKit.Text(text, "", font, 44, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true));
     }
 
     // The ground around the plan's window only, in four bands cut from the one ground picture (half a

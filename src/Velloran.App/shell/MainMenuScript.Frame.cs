@@ -47,7 +47,9 @@ public sealed partial class MainMenuScript
             introState = 1;
         }
 
-        if (input.BackPressed)
+        if (input.BackPressed && mapReturnsToSchedule && theMap is { ActiveSelf: true })
+            ReturnToSchedule();
+        else if (input.BackPressed)
         {
             LoadAppMenu();
             // The menu shows in the frame the Back key brought it back, not one frame later.

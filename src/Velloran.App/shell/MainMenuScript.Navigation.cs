@@ -4,11 +4,11 @@ namespace Quillmoor.Velloran;
 
 public sealed partial class MainMenuScript
 {
-    /// <summary>Plays the back sound and returns to the main menu through the wipe.</summary>
+    /// <summary>Plays the back sound and returns through the wipe: to the schedule when the map was opened from it, else to the main menu.</summary>
     public void BackButtonPressed()
     {
         globalsScript.backButtonSound?.Play();
-        globalsScript.transitionScript?.LoadTransition(LoadAppMenu);
+        globalsScript.transitionScript?.LoadTransition(mapReturnsToSchedule ? ReturnToSchedule : LoadAppMenu);
     }
 
     /// <summary>Returns to the main menu at once: closes the list screens, hides the games and the map, keeps the menu music going.</summary>
@@ -16,6 +16,7 @@ public sealed partial class MainMenuScript
     {
         globalsScript.appMode = globalsScript.APPMODE_MENU;
         introState = 2;
+        mapReturnsToSchedule = false;
         // The intro is over however it ended: a later press must not replay the hidden logo's fade-out,
         // whose end would return to the menu again and close whatever screen that press opened.
         startFadeOut = true;

@@ -15,7 +15,7 @@ public sealed class SheetDataLoaderTests
 
         Assert.Equal([14, 18, 15, 8], app.Lists.Select(static l => ((System.Collections.IList)l!).Count));
         var doors = app.Globals.fridayDB![0];
-        Assert.Equal(("16:00", "16:30", "Doors open and wristbands", "Foyer"), (doors.Timestart, doors.Timeend, doors.Eventname, doors.Location));
+        Assert.Equal(("16:00", "16:30", "Doors open and wristbands", "FOYER"), (doors.Timestart, doors.Timeend, doors.Eventname, doors.Location));
         Assert.Contains("Pinball repair workshop: soldering and coil testing", Names(app.Globals.saturdayDB));
         Assert.Equal("Last ball and farewell", app.Globals.sundayDB![^1].Eventname);
         var sponsor = app.Globals.sponsorsDB![0];

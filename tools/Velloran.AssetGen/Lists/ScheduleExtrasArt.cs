@@ -5,7 +5,7 @@ namespace Velloran.AssetGen.Lists;
 
 /// <summary>
 /// The schedule's extra controls: the search field (compact and open), the picks button, the star that marks
-/// a row (off and on) and the NOW / NEXT tags.
+/// a row (off and on), the map pin that shows a row's room and the NOW / NEXT tags.
 /// </summary>
 public static class ScheduleExtrasArt
 {
@@ -19,6 +19,7 @@ public static class ScheduleExtrasArt
         writer.Png("sprites/lists/toast.png", 1000, 150, c => Field(c, 1000, 150, Sign.None, 0));
         writer.Png("sprites/lists/star_off.png", 84, 84, c => RowStar(c, false));
         writer.Png("sprites/lists/star_on.png", 84, 84, c => RowStar(c, true));
+        writer.Png("sprites/lists/map_pin.png", 84, 84, MapPin);
         writer.Png("sprites/lists/tag_now.png", 132, 50, c => Pill(c, 132, 50, Palette.White, Palette.Darken(Palette.Red, 0.85f)));
         writer.Png("sprites/lists/tag_next.png", 132, 50, c => Pill(c, 132, 50, Palette.Navy, Palette.Amber));
     }
@@ -77,6 +78,31 @@ public static class ScheduleExtrasArt
         using var rim = Paints.Stroke(on ? Palette.Navy : Palette.White, 5);
         rim.StrokeJoin = SKStrokeJoin.Round;
         canvas.DrawPath(star, rim);
+    }
+
+    // A map pin: a red drop pointing down with a white rim and a white hole, on a soft shadow.
+    private static void MapPin(SKCanvas canvas)
+    {
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(42, 78);
+        builder.LineTo(22, 44);
+        builder.ArcTo(new SKPoint(23, 23), 0, SKPathArcSize.Large, SKPathDirection.Clockwise, new SKPoint(62, 44));
+        builder.Close();
+        using var pin = builder.Detach();
+        using (var shadow = Paints.Blurred(Palette.Alpha(Palette.Ink, 0.55f), 3))
+        {
+            canvas.Save();
+            canvas.Translate(0, 2);
+            canvas.DrawPath(pin, shadow);
+            canvas.Restore();
+        }
+        using var fill = Paints.Fill(Palette.Red);
+        canvas.DrawPath(pin, fill);
+        using var rim = Paints.Stroke(Palette.White, 5);
+        rim.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(pin, rim);
+        using var hole = Paints.Fill(Palette.White);
+        canvas.DrawCircle(42, 32, 8, hole);
     }
 
     private static void Pill(SKCanvas canvas, float w, float h, SKColor face, SKColor rim)

@@ -1,17 +1,25 @@
 using SkiaSharp;
 using Velloran.AssetGen.Drawing;
+using Velloran.AssetGen.Map.Venue;
 
 namespace Velloran.AssetGen.Map;
 
 /// <summary>
 /// One floor of the venue: the same building on every floor (outer walls, the stair and lift core in the
 /// north-east, the second stair in the south-west, toilets by the core), a header naming the floor, the
-/// floor's own areas, its doors and exits cut through the walls afterwards, and the legend along the bottom.
+/// floor's rooms and machines from the venue table with its own furnishings between them, its doors and
+/// exits cut through the walls afterwards, and the legend along the bottom. Drawn in plan units (1440 × 1920)
+/// onto a picture of <see cref="TexelsWide"/> × <see cref="TexelsHigh"/> texels, fine enough for machine
+/// names at the map's largest zoom.
 /// </summary>
 public sealed record FloorPlan(int Number, string Name, string Subtitle, Action<PlanPainter> DrawAreas, Action<PlanPainter> DrawOpenings)
 {
     public const int Width = 1440;
     public const int Height = 1920;
+
+    /// <summary>The picture's size: 7/6 texels per plan unit, 15 MB of texture a floor.</summary>
+    public const int TexelsWide = 1680;
+    public const int TexelsHigh = 2240;
 
     /// <summary>The building's outer walls.</summary>
     public static readonly SKRect Building = new(60, 180, 1380, 1560);
@@ -34,12 +42,20 @@ public sealed record FloorPlan(int Number, string Name, string Subtitle, Action<
             canvas.DrawRect(Building, inside);
         }
         DrawFloorGrid(canvas);
+        foreach (var room in VenueTable.RoomsOf(Number))
+        {
+            p.Area(room);
+        }
         DrawAreas(p);
+        foreach (var machine in VenueTable.MachinesOf(Number))
+        {
+            p.Machine(machine);
+        }
         DrawCore(p);
         DrawWalls(canvas);
         p.Door(Toilets.Left, Toilets.Bottom - 74, 48, Inward.East);
         DrawOpenings(p);
-        PlanLegend.Draw(p, new SKRect(40, 1600, 1400, 1890));
+        PlanLegend.Draw(p, new SKRect(40, 1585, 1400, 1905));
     }
 
     private static void DrawGround(SKCanvas canvas)

@@ -10,37 +10,23 @@ public static class PinballFloor
 
     private static void Draw(PlanPainter p)
     {
-        var names = new MachineNames(0x3A9_0002UL);
-        p.Area(new SKRect(80, 200, 1150, 980), PlanInk.Pinball, "PINBALL HALL", "Tables from five decades on free play · 48 machines");
-        for (var row = 0; row < 4; row++)
-        {
-            var y = 318 + (row * 166);
-            var labels = names.Pinball(12);
-            p.Pinballs(150, y, labels[..6]);
-            p.Pinballs(660, y, labels[6..]);
-        }
         p.CentredText("AISLE", 633, 965, 15, PlanInk.Dim);
 
-        p.Area(new SKRect(290, 1000, 900, 1540), PlanInk.Tournament, "TOURNAMENT AREA", "Qualifying Fri–Sat · finals Sunday 15:00", 36);
         p.Counter(new SKRect(320, 1110, 870, 1150), "LIVE SCOREBOARD", PlanInk.Tournament, 19);
-        p.Pinballs(330, 1190, names.Pinball(7), 76, hue: PlanInk.Tournament);
         p.Seats(new SKRect(320, 1360, 870, 1460), 2, 16, PlanInk.Tournament);
         p.CentredText("SPECTATOR SEATING", 595, 1485, 15, PlanInk.Dim);
         p.Counter(new SKRect(320, 1495, 560, 1530), "PLAYER CHECK-IN", PlanInk.Tournament, 15);
 
-        p.Area(new SKRect(80, 1000, 270, 1370), PlanInk.Service, "REPAIR", "Tech bench", 30);
         p.Counter(new SKRect(100, 1130, 250, 1180), "BENCH 1", PlanInk.Service, 15);
         p.Counter(new SKRect(100, 1200, 250, 1250), "BENCH 2", PlanInk.Service, 15);
         p.Counter(new SKRect(100, 1270, 250, 1340), "PARTS", PlanInk.Service, 15);
 
-        p.Area(new SKRect(920, 1000, 1360, 1540), PlanInk.Quiet, "PLAYERS' LOUNGE", "Bar · sofas · charging", 32);
         p.Counter(new SKRect(940, 1110, 1340, 1155), "LOUNGE BAR", PlanInk.Food, 18);
         PlanIcons.Food(p.Canvas, 1320, 1045, 20);
         p.Tables(new SKRect(940, 1170, 1340, 1380), 2, 4, PlanInk.Quiet);
         p.Counter(new SKRect(940, 1420, 1130, 1520), "SOFAS", PlanInk.Quiet, 16);
         p.Counter(new SKRect(1150, 1420, 1340, 1520), "CHARGING", PlanInk.Quiet, 16);
 
-        p.Area(new SKRect(1170, 660, 1360, 980), new SKColor(70, 140, 255), "HELP DESK", "Lost & found", 26);
         PlanIcons.Info(p.Canvas, 1265, 860, 26);
     }
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Velloran.AssetGen.Drawing;
+using Velloran.AssetGen.Map.Venue;
 
 namespace Velloran.AssetGen.Map;
 
@@ -11,9 +12,11 @@ public sealed class PlanPainter(SKCanvas canvas)
 {
     public SKCanvas Canvas { get; } = canvas;
 
-    /// <summary>An area: a softly tinted floor, a neon edge, and its name (and a second line) in its top-left corner.</summary>
-    public void Area(SKRect r, SKColor hue, string name, string? detail = null, float nameSize = 40)
+    /// <summary>A room of the venue table: a softly tinted floor, a neon edge, and its name (and a second line) in its top-left corner.</summary>
+    public void Area(VenueRoom room)
     {
+        var (r, hue, name, detail) = (room.Outline, room.Hue, room.Name, room.Detail);
+        var nameSize = Math.Max(room.LabelSize, VenueRoom.SmallestLabel);
         using var path = Shapes.RoundRect(r, 14);
         using (var fill = Paints.Fill(Palette.Alpha(hue, 0.13f)))
         {
@@ -24,7 +27,7 @@ public sealed class PlanPainter(SKCanvas canvas)
         {
             Canvas.DrawPath(path, edge);
         }
-        Text(name, r.Left + 22, r.Top + 22 + nameSize * 0.8f, nameSize, Palette.Lighten(hue, 0.45f));
+        Text(name, r.Left + 22, r.Top + 22 + nameSize * 0.8f, nameSize, Palette.Lighten(hue, 0.45f), r.Width - 40);
         if (detail is not null)
         {
             Text(detail, r.Left + 24, r.Top + 34 + nameSize * 0.8f + 24, 21, PlanInk.Dim);
@@ -41,67 +44,73 @@ public sealed class PlanPainter(SKCanvas canvas)
         Canvas.DrawRect(r, edge);
     }
 
-    /// <summary>A row of arcade cabinets seen from above, each with its screen and a small label under it.</summary>
-    public void Cabinets(float x, float y, IReadOnlyList<string> names, float pitch = 76, bool facingDown = true)
+    /// <summary>A machine of the venue table in its own look: a cabinet, a pinball table or a console corner.</summary>
+    public void Machine(VenueMachine m)
     {
-        const float w = 64, h = 46;
-        for (var i = 0; i < names.Count; i++)
-        {
-            var cx = x + (i * pitch);
-            var body = new SKRect(cx, y, cx + w, y + h);
-            using var box = Shapes.RoundRect(body, 6);
-            using (var fill = Paints.Fill(new SKColor(46, 26, 84)))
-            {
-                Canvas.DrawPath(box, fill);
-            }
-            using (var edge = Paints.Stroke(Palette.Lighten(PlanInk.Arcade, 0.3f), 2))
-            {
-                Canvas.DrawPath(box, edge);
-            }
-            var screenY = facingDown ? y + h - 16 : y + 5;
-            using (var screen = Paints.Fill(i % 3 == 0 ? new SKColor(90, 200, 255) : i % 3 == 1 ? Palette.Amber : new SKColor(255, 120, 200)))
-            {
-                Canvas.DrawRoundRect(new SKRect(cx + 8, screenY, cx + w - 8, screenY + 11), 2, 2, screen);
-            }
-            using (var stick = Paints.Fill(Palette.Red))
-            {
-                Canvas.DrawCircle(cx + 17, facingDown ? y + 14 : y + h - 12, 4, stick);
-            }
-            MachineLabel(names[i], cx + (w / 2), facingDown ? y + h + 15 : y - 22, pitch - 4);
-        }
+        if (m.Kind == MachineKind.Pinball)
+            Pinball(m);
+        else if (m.Kind == MachineKind.Console)
+            Counter(m.Body, m.Name, PlanInk.Quiet, 15);
+        else
+            Cabinet(m);
     }
 
-    /// <summary>A row of pinball machines seen from above: the long playfield and the backbox at the far end.</summary>
-    public void Pinballs(float x, float y, IReadOnlyList<string> names, float pitch = 78, bool backboxUp = true, SKColor? hue = null)
+    // An arcade cabinet seen from above, with its screen and a small label under it.
+    private void Cabinet(VenueMachine m)
     {
-        const float w = 54, h = 104;
-        var tint = hue ?? PlanInk.Pinball;
-        for (var i = 0; i < names.Count; i++)
+        var body = m.Body;
+        var (cx, y, w, h) = (body.Left, body.Top, body.Width, body.Height);
+        var facingDown = m.Facing;
+        using var box = Shapes.RoundRect(body, 6);
+        using (var fill = Paints.Fill(new SKColor(46, 26, 84)))
         {
-            var cx = x + (i * pitch);
-            var field = new SKRect(cx, y, cx + w, y + h);
-            using (var fill = Paints.Vertical(y, y + h, Palette.Darken(tint, 0.45f), Palette.Darken(tint, 0.25f)))
-            {
-                Canvas.DrawRoundRect(field, 5, 5, fill);
-            }
-            using (var edge = Paints.Stroke(Palette.Lighten(tint, 0.35f), 2))
-            {
-                Canvas.DrawRoundRect(field, 5, 5, edge);
-            }
-            var box = backboxUp ? new SKRect(cx - 3, y - 2, cx + w + 3, y + 16) : new SKRect(cx - 3, y + h - 16, cx + w + 3, y + h + 2);
-            using (var back = Paints.Fill(Palette.Lighten(tint, 0.15f)))
-            {
-                Canvas.DrawRoundRect(box, 3, 3, back);
-            }
-            // Two little flippers near the player's end.
-            var fy = backboxUp ? y + h - 18 : y + 18;
-            using (var flip = Paints.Stroke(Palette.Cream, 4))
-            {
-                Canvas.DrawLine(cx + 12, fy - 5, cx + 23, fy, flip);
-                Canvas.DrawLine(cx + w - 12, fy - 5, cx + w - 23, fy, flip);
-            }
-            MachineLabel(names[i], cx + (w / 2), backboxUp ? y + h + 17 : y - 22, pitch - 4);
+            Canvas.DrawPath(box, fill);
         }
+        using (var edge = Paints.Stroke(Palette.Lighten(PlanInk.Arcade, 0.3f), 2))
+        {
+            Canvas.DrawPath(box, edge);
+        }
+        var screenY = facingDown ? y + h - 16 : y + 5;
+        var i = m.Variant;
+        using (var screen = Paints.Fill(i % 3 == 0 ? new SKColor(90, 200, 255) : i % 3 == 1 ? Palette.Amber : new SKColor(255, 120, 200)))
+        {
+            Canvas.DrawRoundRect(new SKRect(cx + 8, screenY, cx + w - 8, screenY + 11), 2, 2, screen);
+        }
+        using (var stick = Paints.Fill(Palette.Red))
+        {
+            Canvas.DrawCircle(cx + 17, facingDown ? y + 14 : y + h - 12, 4, stick);
+        }
+        MachineLabel(m.Name, cx + (w / 2), facingDown ? y + h + 15 : y - 22, m.LabelWidth);
+    }
+
+    // A pinball machine seen from above: the long playfield and the backbox at the far end.
+    private void Pinball(VenueMachine m)
+    {
+        var field = m.Body;
+        var (cx, y, w, h) = (field.Left, field.Top, field.Width, field.Height);
+        var backboxUp = m.Facing;
+        var tint = m.Hue ?? PlanInk.Pinball;
+        using (var fill = Paints.Vertical(y, y + h, Palette.Darken(tint, 0.45f), Palette.Darken(tint, 0.25f)))
+        {
+            Canvas.DrawRoundRect(field, 5, 5, fill);
+        }
+        using (var edge = Paints.Stroke(Palette.Lighten(tint, 0.35f), 2))
+        {
+            Canvas.DrawRoundRect(field, 5, 5, edge);
+        }
+        var box = backboxUp ? new SKRect(cx - 3, y - 2, cx + w + 3, y + 16) : new SKRect(cx - 3, y + h - 16, cx + w + 3, y + h + 2);
+        using (var back = Paints.Fill(Palette.Lighten(tint, 0.15f)))
+        {
+            Canvas.DrawRoundRect(box, 3, 3, back);
+        }
+        // Two little flippers near the player's end.
+        var fy = backboxUp ? y + h - 18 : y + 18;
+        using (var flip = Paints.Stroke(Palette.Cream, 4))
+        {
+            Canvas.DrawLine(cx + 12, fy - 5, cx + 23, fy, flip);
+            Canvas.DrawLine(cx + w - 12, fy - 5, cx + w - 23, fy, flip);
+        }
+        MachineLabel(m.Name, cx + (w / 2), backboxUp ? y + h + 17 : y - 22, m.LabelWidth);
     }
 
     /// <summary>Rows of seats in a block, as small rounded squares.</summary>
@@ -238,10 +247,15 @@ public sealed class PlanPainter(SKCanvas canvas)
         CentredText(name[(space + 1)..], x, y + 14, 13, PlanInk.Dim, maxWidth);
     }
 
-    /// <summary>A line of text with its baseline's left end at (x, y).</summary>
-    public void Text(string text, float x, float y, float size, SKColor color)
+    /// <summary>A line of text with its baseline's left end at (x, y), squeezed to fit <paramref name="maxWidth"/> if it is wider.</summary>
+    public void Text(string text, float x, float y, float size, SKColor color, float maxWidth = float.MaxValue)
     {
         using var font = new SKFont(Fonts.Bold, size);
+        var width = font.MeasureText(text);
+        if (width > maxWidth)
+        {
+            font.ScaleX = maxWidth / width;
+        }
         using var paint = Paints.Fill(color);
         Canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
     }

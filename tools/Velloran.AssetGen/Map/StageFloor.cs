@@ -15,7 +15,6 @@ public static class StageFloor
 
     private static void Draw(PlanPainter p)
     {
-        p.Area(new SKRect(80, 200, 1150, 900), PlanInk.Stage, "MAIN STAGE", "Talks, live music and the prize-giving");
         p.Counter(new SKRect(340, 300, 890, 400), "STAGE", PlanInk.Stage, 34);
         p.Counter(new SKRect(240, 318, 320, 382), "SPEAKER", PlanInk.Stage, 12);
         p.Counter(new SKRect(910, 318, 990, 382), "SPEAKER", PlanInk.Stage, 12);
@@ -24,16 +23,6 @@ public static class StageFloor
         p.CentredText("SEATING · 160", 615, 800, 16, PlanInk.Dim);
         p.Counter(new SKRect(540, 820, 690, 870), "SOUND DESK", PlanInk.Stage, 15);
 
-        p.Area(new SKRect(80, 920, 560, 1370), PlanInk.Quiet, "CONSOLE LOUNGE", "Retro home consoles to play", 32);
-        string[] consoles = ["8-BIT CORNER", "16-BIT SOFA", "HANDHELDS", "LIGHT GUNS", "PARTY GAMES", "RACING SEATS"];
-        for (var i = 0; i < consoles.Length; i++)
-        {
-            var x = 110 + ((i % 2) * 225);
-            var y = 1040 + ((i / 2) * 105);
-            p.Counter(new SKRect(x, y, x + 200, y + 70), consoles[i], PlanInk.Quiet, 15);
-        }
-
-        p.Area(new SKRect(580, 920, 1360, 1540), PlanInk.Market, "VENDORS' MARKET", "Parts, art, games and merchandise", 36);
         for (var i = 0; i < stalls.Length; i++)
         {
             var x = 610 + ((i % 4) * 185);
@@ -41,10 +30,7 @@ public static class StageFloor
             p.Counter(new SKRect(x, y, x + 165, y + 80), stalls[i], PlanInk.Market, 15);
         }
 
-        p.Area(new SKRect(290, 1390, 560, 1540), PlanInk.Food, "SNACK KIOSK", null, 26);
         PlanIcons.Food(p.Canvas, 515, 1495, 20);
-
-        p.Area(new SKRect(1170, 660, 1360, 900), PlanInk.Service, "GREEN ROOM", "Crew only", 22);
     }
 
     private static void Openings(PlanPainter p)

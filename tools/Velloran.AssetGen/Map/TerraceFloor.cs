@@ -10,25 +10,14 @@ public static class TerraceFloor
 
     private static void Draw(PlanPainter p)
     {
-        var names = new MachineNames(0x3A9_0004UL);
-        p.Area(new SKRect(80, 200, 700, 860), PlanInk.Tournament, "CLASSICS MUSEUM", "Look, don't play: 1930s–1970s", 34);
-        p.Pinballs(120, 330, names.Pinball(7), 80, hue: PlanInk.Tournament);
-        p.Pinballs(120, 520, names.Pinball(7), 80, hue: PlanInk.Tournament);
         p.Counter(new SKRect(120, 720, 660, 800), "ELECTRO-MECHANICAL DISPLAY CASES", PlanInk.Tournament, 17);
 
-        p.Area(new SKRect(720, 200, 1150, 520), PlanInk.Service, "WORKSHOP 1", "Soldering & coil testing", 30);
         p.Tables(new SKRect(740, 300, 1130, 510), 2, 3, PlanInk.Service);
-        p.Area(new SKRect(720, 540, 1150, 860), PlanInk.Service, "WORKSHOP 2", "Game design & pixel art", 30);
         p.Tables(new SKRect(740, 640, 1130, 850), 2, 3, PlanInk.Service);
 
-        p.Area(new SKRect(80, 880, 620, 1370), PlanInk.Quiet, "FAMILY ZONE", "Low cabinets and play mats", 34);
-        p.Cabinets(120, 1010, names.Arcade(6), 80);
         p.Counter(new SKRect(120, 1150, 580, 1330), "PLAY MATS", PlanInk.Quiet, 20);
 
-        p.Area(new SKRect(290, 1390, 620, 1540), PlanInk.Quiet, "QUIET ROOM", "Low light, no sound", 24);
-
         var terrace = new SKRect(640, 880, 1360, 1540);
-        p.Area(terrace, PlanInk.Food, "ROOF TERRACE", "Open air · café · sunset views", 36);
         using (var deck = Paints.Stroke(Palette.Alpha(PlanInk.Food, 0.25f), 2))
         {
             for (var x = terrace.Left + 20; x < terrace.Right; x += 34)
@@ -36,11 +25,10 @@ public static class TerraceFloor
                 p.Canvas.DrawLine(x, terrace.Top + 120, x, terrace.Bottom - 10, deck);
             }
         }
-        p.Counter(new SKRect(670, 1010, 1000, 1060), "TERRACE CAFÉ", PlanInk.Food, 19);
+        p.Counter(new SKRect(670, 1010, 1000, 1060), "CAFÉ COUNTER", PlanInk.Food, 19);
         PlanIcons.Food(p.Canvas, 1040, 1035, 22);
         p.Tables(new SKRect(670, 1090, 1340, 1520), 3, 5, PlanInk.Food);
 
-        p.Area(new SKRect(1170, 660, 1360, 860), new SKColor(70, 140, 255), "INFO", null, 26);
         PlanIcons.Info(p.Canvas, 1265, 780, 26);
         PlanIcons.FirstAid(p.Canvas, 1320, 830, 18);
     }

@@ -1,6 +1,8 @@
+using Velloran.AssetGen.Map.Venue;
+
 namespace Velloran.AssetGen.Map;
 
-/// <summary>The venue map: one plan per floor, and the map screen's ground, frame and floor buttons.</summary>
+/// <summary>The venue map: one plan per floor, the venue data the app reads, and the map screen's ground, frame and floor buttons.</summary>
 public static class VenueMapArt
 {
     public static void Write(AssetWriter writer)
@@ -8,8 +10,13 @@ public static class VenueMapArt
         FloorPlan[] floors = [GroundFloor.Plan, PinballFloor.Plan, StageFloor.Plan, TerraceFloor.Plan];
         foreach (var floor in floors)
         {
-            writer.Png($"sprites/map/floor_{floor.Number}.png", FloorPlan.Width, FloorPlan.Height, floor.Draw, opaque: true);
+            writer.Png($"sprites/map/floor_{floor.Number}.png", FloorPlan.TexelsWide, FloorPlan.TexelsHigh, canvas =>
+            {
+                canvas.Scale((float)FloorPlan.TexelsWide / FloorPlan.Width);
+                floor.Draw(canvas);
+            }, opaque: true);
         }
+        VenueData.Write(writer);
         MapScreenArt.Write(writer);
     }
 }

@@ -82,7 +82,7 @@ internal static class ScheduleExtrasScene
         var holder = script.moreGamesHolder;
         var layer = new SceneObject("Marks", holder);
         layer.AddComponent(new LayoutRect());
-        layer.AddComponent(new ScheduleMarks
+        script.marks = layer.AddComponent(new ScheduleMarks
         {
             schedule = script,
             content = script.moreGamesHolderContent.GetRequiredComponent<LayoutRect>(),
@@ -92,6 +92,7 @@ internal static class ScheduleExtrasScene
             picks = picks,
             starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
             starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
+            pinSprite = SceneKit.Sprite(engine, "sprites/lists/map_pin.png"),
         });
         script.FirstDay = EventDays.Read(engine.Settings);
     }

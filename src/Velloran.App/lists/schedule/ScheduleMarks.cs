@@ -8,7 +8,8 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// A layer over the schedule's rows, moved with the list's content every frame: for each row its star (a
-/// click marks or unmarks it), its NOW or NEXT tag and, on search hits and picks, the row's day. The rows themselves stay as the list builds them.
+/// click marks or unmarks it), its map pin (shown when its place names a room; a click shows the room on
+/// the map), its NOW or NEXT tag and, on search hits and picks, the row's day. The rows themselves stay as the list builds them.
 /// The tags follow the local clock (checked when the minute or the rows change).
 /// </summary>
 public sealed class ScheduleMarks : Component
@@ -21,6 +22,13 @@ public sealed class ScheduleMarks : Component
     public SchedulePicks? picks;
     public Sprite? starOff;
     public Sprite? starOn;
+
+    /// <summary>Which room a row's place names; a row whose place names one shows a map pin.</summary>
+    public VenuePlaces? places;
+    public Sprite? pinSprite;
+
+    /// <summary>A row's map pin: shows its room on the map.</summary>
+    public Action<VenueRoom>? showOnMap;
 
     private readonly Dictionary<SceneObject, RowMark> marks = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> gone = [];
@@ -35,8 +43,9 @@ public sealed class ScheduleMarks : Component
     /// <summary>The NEW or CHANGED tag now shown on a row (for tests and the scene dump).</summary>
     public ChangeTag ChangeShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.ChangeShown : ChangeTag.None;
 
-    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, ProgrammeRow info, TextElement change)
+    private sealed class RowMark(SceneObject root, ImageElement tag, TextElement tagText, SceneObject dayLabel, ImageElement star, SceneObject pin, ProgrammeRow info, TextElement change)
     {
+        public SceneObject Pin { get; } = pin;
         public TextElement Change { get; } = change;
         public ChangeTag ChangeShown { get; set; }
         public ImageElement Star { get; } = star;
@@ -87,6 +96,9 @@ public sealed class ScheduleMarks : Component
             var dayName = ScheduleScript.DayNames[Math.Clamp(mark.Info.day, 0, 2)];
             if (dayText.Text != dayName)
                 dayText.Text = dayName;
+            var linked = places?.RoomOf(mark.Info.record.Location) is not null;
+            if (mark.Pin.ActiveSelf != linked)
+                mark.Pin.SetActive(linked);
             var star = picks?.IsPicked(mark.Info.day, mark.Info.record) == true ? starOn : starOff;
             if (mark.Star.Sprite != star)
                 mark.Star.Sprite = star;
@@ -137,9 +149,17 @@ public sealed class ScheduleMarks : Component
         var starObject = SceneKit.Ui("Star", root, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(84, 84), pivot: new Vector2(1, 0));
         var star = SceneKit.Button(starObject, starOff, null, () => picks?.Toggle(info.day, info.record));
 
-        var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-110, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
+        // The map pin left of the star, shown while the row's place names a room.
+        var pinObject = SceneKit.Ui("Pin", root, new Vector2(1, 0), new Vector2(-104, 6), new Vector2(84, 84), active: false, pivot: new Vector2(1, 0));
+        SceneKit.Button(pinObject, pinSprite, null, () =>
+        {
+            if (places?.RoomOf(info.record.Location) is { } room)
+                showOnMap?.Invoke(room);
+        });
+
+        var day = SceneKit.Ui("Day", root, new Vector2(1, 0), new Vector2(-200, 38), new Vector2(400, 44), active: info.fromSearch, pivot: new Vector2(1, 0.5f));
         SceneKit.Text(day, ScheduleScript.DayNames[Math.Clamp(info.day, 0, 2)], font, 30, TextAnchor.MiddleRight, textColor).RaycastTarget = false;
-        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, info, change);
+        return new RowMark(root, tag, tagText, day, (ImageElement)star.TargetGraphic!, pinObject, info, change);
     }
 
     // A pick whose item changed says so until seen; other rows carry what the last refresh made new or changed.

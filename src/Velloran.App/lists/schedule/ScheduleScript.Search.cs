@@ -20,6 +20,9 @@ public sealed partial class ScheduleScript
 
     public SchedulePicks? picks;
 
+    /// <summary>The marks over the rows (stars, tags, map pins).</summary>
+    public ScheduleMarks? marks;
+
     private ProgrammeIndex? searchIndex;
     private readonly List<ProgrammeHit> searchHits = [];
 
