@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Velloran.LeaderboardService.Api;
 using Velloran.LeaderboardService.Board;
 using Velloran.LeaderboardService.Storage;
@@ -6,12 +5,13 @@ using Velloran.LeaderboardService.Storage;
 namespace Velloran.LeaderboardService;
 
 /// <summary>
-/// Builds the service: settings, the score store (migrated before the first request), the request limits
-/// and the endpoints. <see cref="RunAsync"/> is the program; tests call <see cref="CreateAsync"/> and start it.
+/// Builds the service: settings, the score store (opened before the first request when it answers, else
+/// retried in the background), the connection and request limits and the endpoints. <see cref="RunAsync"/>
+/// is the program; tests call <see cref="CreateAsync"/> and start it.
 /// </summary>
 public static class LeaderboardServiceApp
 {
-    /// <summary>Runs until stopped. Exit status 2 for a bad setting and 1 when the store cannot be opened, each with one line.</summary>
+    /// <summary>Runs until stopped. Exit status 2, with one line, for a bad or unknown setting.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
         WebApplication app;
@@ -24,55 +24,51 @@ public static class LeaderboardServiceApp
             await Console.Error.WriteLineAsync(e.Message);
             return 2;
         }
-        catch (DbException e)
-        {
-            await Console.Error.WriteLineAsync($"Cannot open the score store: {e.Message}");
-            return 1;
-        }
         await app.RunAsync();
         await app.DisposeAsync();
         return 0;
     }
 
     /// <summary>
-    /// The service, built and with its store migrated, not yet started. <paramref name="configure"/> can
-    /// adjust the builder (tests replace the log providers).
+    /// The service, built, not yet started; its store opened if it answers now. <paramref name="configure"/>
+    /// can adjust the builder (tests replace the log providers and the clock).
     /// </summary>
-    /// <exception cref="SettingsException">A setting has a value the service cannot use.</exception>
-    /// <exception cref="DbException">The store cannot be reached or migrated.</exception>
+    /// <exception cref="SettingsException">A setting is unknown or has a value the service cannot use.</exception>
     public static async Task<WebApplication> CreateAsync(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         // Request lines are not needed on an event floor; warnings and the service's own lines stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Services.AddSingleton(TimeProvider.System);
         configure?.Invoke(builder);
+        SettingNames.Check(builder.Configuration);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
             builder.WebHost.UseUrls(ServiceSettings.DefaultAddress);
 
         var settings = ServiceSettings.From(builder.Configuration);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = ServiceSettings.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel => ConnectionLimits.Apply(kestrel, settings));
         builder.Services.AddSingleton(settings);
         builder.Services.AddRequestLimits(settings);
-        IScoreStore store = settings.PostgreSqlConnection is { } connection
-            ? new PostgresScoreStore(connection)
-            : new SqliteScoreStore(settings.SqlitePath);
+        builder.Services.AddSingleton<ClientFaults>();
+        builder.Services.AddSingleton<WriteHealth>();
         // Made by a factory, so the host disposes it (and its connection pool) when it stops.
-        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddSingleton<IScoreStore>(services => settings.PostgreSqlConnection is { } connection
+            ? new PostgresScoreStore(connection)
+            : new SqliteScoreStore(settings.SqlitePath, services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<StoreGate>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<StoreGate>());
+        if (settings.AllowedOrigins.Count > 0)
+            builder.Services.AddCors(cors => cors.AddDefaultPolicy(policy =>
+                policy.WithOrigins([.. settings.AllowedOrigins]).WithMethods("POST").WithHeaders("Content-Type")));
 
         var app = builder.Build();
-        try
-        {
-            await store.MigrateAsync(CancellationToken.None);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-        app.Logger.LogInformation("Scores are kept in {Store}.", store.Description);
+        // One try now, so a database that is up serves the first request; else the gate keeps trying.
+        await app.Services.GetRequiredService<StoreGate>().TryOpenAsync(CancellationToken.None);
         if (settings.AdminKey is null)
             app.Logger.LogInformation("No admin key is set: deleting entries is off.");
 
+        if (settings.AllowedOrigins.Count > 0)
+            app.UseCors();
         app.UseRateLimiter();
         ScoreEndpoints.Map(app);
         BoardPage.Map(app);

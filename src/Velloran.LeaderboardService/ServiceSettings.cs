@@ -6,7 +6,8 @@ namespace Velloran.LeaderboardService;
 /// <summary>
 /// The service's settings, read once at start: the PostgreSQL connection string ("ConnectionStrings:PostgreSql";
 /// SQLite at "Storage:SqlitePath" when it is empty), the admin key ("Admin:Key"; none turns deleting off),
-/// the per-client request rates ("Limits:…") and the leaderboard the board page shows ("Board:Leaderboard").
+/// the per-client request rates and connection limits ("Limits:…"), the boards that exist ("Board:Leaderboards"),
+/// the one the board page shows ("Board:Leaderboard") and the other sites allowed to post ("Board:AllowedOrigins").
 /// </summary>
 public sealed record ServiceSettings(
     string? PostgreSqlConnection,
@@ -16,7 +17,13 @@ public sealed record ServiceSettings(
     int ReportBurst,
     int ReadsPerMinute,
     int ReadBurst,
-    string BoardLeaderboard)
+    string BoardLeaderboard,
+    IReadOnlySet<string> Leaderboards,
+    IReadOnlyList<string> AllowedOrigins,
+    int MaxConnections,
+    int ConnectionsPerClient,
+    int KeepAliveSeconds,
+    int HeaderTimeoutSeconds)
 {
     public const string DefaultAddress = "http://127.0.0.1:5070";
     public const string DefaultLeaderboard = "velloran.bowling.highscores";
@@ -37,11 +44,18 @@ public sealed record ServiceSettings(
             sqlite = DefaultSqlitePath();
 
         var adminKey = configuration["Admin:Key"];
+        var boards = List(configuration, "Board:Leaderboards");
+        if (boards.Count == 0)
+            boards = [DefaultLeaderboard];
+        foreach (var id in boards)
+            CheckLeaderboard("Board:Leaderboards", id);
         var board = configuration["Board:Leaderboard"];
         if (string.IsNullOrWhiteSpace(board))
-            board = DefaultLeaderboard;
-        else if (!Api.ReportRules.IsLeaderboardId(board))
-            throw new SettingsException($"Setting Board:Leaderboard: \"{board}\" is not a leaderboard identifier (letters, digits, '.', '_', '-').");
+            board = boards[0];
+        CheckLeaderboard("Board:Leaderboard", board);
+        if (!boards.Contains(board, StringComparer.Ordinal))
+            throw new SettingsException($"Setting Board:Leaderboard: \"{board}\" is not one of Board:Leaderboards ({string.Join(", ", boards)}).");
+        var origins = List(configuration, "Board:AllowedOrigins").Select(Origin).ToList();
 
         return new ServiceSettings(
             postgres,
@@ -51,7 +65,36 @@ public sealed record ServiceSettings(
             Positive(configuration, "Limits:ReportBurst", 20),
             Positive(configuration, "Limits:ReadsPerMinute", 240),
             Positive(configuration, "Limits:ReadBurst", 60),
-            board);
+            board,
+            boards.ToHashSet(StringComparer.Ordinal),
+            origins,
+            Positive(configuration, "Limits:MaxConnections", 2000),
+            Positive(configuration, "Limits:ConnectionsPerClient", 32),
+            Positive(configuration, "Limits:KeepAliveSeconds", 10),
+            Positive(configuration, "Limits:HeaderTimeoutSeconds", 5));
+    }
+
+    /// <summary>A list setting: "a,b" in one value, or the items of its section ("Key:0", "Key:1").</summary>
+    private static List<string> List(IConfiguration configuration, string key)
+    {
+        var section = configuration.GetSection(key);
+        var items = section.Value is { } one ? one.Split(',') : section.GetChildren().Select(c => c.Value ?? "");
+        return [.. items.Select(i => i.Trim()).Where(i => i.Length > 0)];
+    }
+
+    private static void CheckLeaderboard(string key, string id)
+    {
+        if (!Api.ReportRules.IsLeaderboardId(id))
+            throw new SettingsException($"Setting {key}: \"{id}\" is not a leaderboard identifier (letters, digits, '.', '_', '-').");
+    }
+
+    // An origin is a scheme, a host and a port, as browsers send it: "https://venue.example" or "http://host:8080".
+    private static string Origin(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")
+            || uri.PathAndQuery != "/" || !string.IsNullOrEmpty(uri.UserInfo) || value.EndsWith('/'))
+            throw new SettingsException($"Setting Board:AllowedOrigins: \"{value}\" is not an origin such as https://venue.example.");
+        return uri.GetLeftPart(UriPartial.Authority);
     }
 
     private static void CheckConnectionString(string value)

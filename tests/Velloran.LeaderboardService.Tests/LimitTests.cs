@@ -84,7 +84,7 @@ public sealed class LimitTests(ServiceFixture fixture)
         using var sized = await service.PostAsync(RunningService.Board, body);
         // Without a length up front the cap applies while the body is read.
         using var streamed = await service.Client.PostAsync($"/v1/leaderboards/{RunningService.Board}/scores",
-            new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body))));
+            new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body))) { Headers = { ContentType = new("application/json") } });
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, sized.StatusCode);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, streamed.StatusCode);

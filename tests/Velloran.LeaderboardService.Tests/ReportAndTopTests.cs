@@ -46,7 +46,7 @@ public sealed class ReportAndTopTests(ServiceFixture fixture)
     [Theory]
     [InlineData(Storage.PostgreSql)]
     [InlineData(Storage.Sqlite)]
-    public async Task A_repeated_report_id_is_stored_once_and_answered_as_already_received(Storage storage)
+    public async Task A_repeated_report_id_is_stored_once_and_answered_with_the_stored_row(Storage storage)
     {
         await using var service = await fixture.StartAsync(storage);
         var id = Guid.NewGuid();
@@ -63,6 +63,8 @@ public sealed class ReportAndTopTests(ServiceFixture fixture)
         Assert.False((await first.Content.ReadFromJsonAsync<Answer>())!.Duplicate);
         var entry = Assert.Single(await service.TopAsync());
         Assert.Equal(7, entry.Score);
+        var answered = (await changed.Content.ReadFromJsonAsync<Answer>())!;
+        Assert.Equal((id, "Ann", 7L, entry.Id), (answered.ReportId, answered.Player, answered.Score, answered.Id));
     }
 
     [Theory]
@@ -106,5 +108,5 @@ public sealed class ReportAndTopTests(ServiceFixture fixture)
         Assert.Contains("\"ok\"", await answer.Content.ReadAsStringAsync());
     }
 
-    private sealed record Answer(bool Duplicate, string Player, long Score);
+    private sealed record Answer(Guid ReportId, bool Duplicate, string Player, long Score, long Id);
 }

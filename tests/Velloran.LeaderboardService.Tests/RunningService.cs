@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Velloran.LeaderboardService.Tests;
@@ -25,16 +26,20 @@ internal sealed class RunningService : IAsyncDisposable
     public string Address { get; }
     public HttpClient Client { get; }
     public CapturedLog Log { get; }
+    public IServiceProvider Services => app.Services;
 
-    /// <summary>High limits unless the test sets its own: the tests all come from one address.</summary>
-    public static async Task<RunningService> StartAsync(string[] settings)
+    /// <summary>High limits unless the test sets its own (the tests all come from one address), and the boards the tests use.</summary>
+    public static async Task<RunningService> StartAsync(string[] settings, TimeProvider? time = null)
     {
         var log = new CapturedLog();
-        string[] defaults = ["--urls=http://127.0.0.1:0", "--Limits:ReportsPerMinute=100000", "--Limits:ReportBurst=100000", "--Limits:ReadsPerMinute=100000", "--Limits:ReadBurst=100000"];
+        string[] defaults = ["--urls=http://127.0.0.1:0", "--Limits:ReportsPerMinute=100000", "--Limits:ReportBurst=100000", "--Limits:ReadsPerMinute=100000", "--Limits:ReadBurst=100000",
+            "--Limits:ConnectionsPerClient=1000", $"--Board:Leaderboards={Board},another.board,summer.cup,empty.board"];
         var app = await LeaderboardServiceApp.CreateAsync([.. defaults, .. settings], builder =>
         {
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(log);
+            if (time is not null)
+                builder.Services.AddSingleton(time);
         });
         await app.StartAsync();
         return new RunningService(app, log);

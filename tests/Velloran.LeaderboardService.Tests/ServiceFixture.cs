@@ -37,6 +37,10 @@ public sealed class ServiceFixture : IAsyncLifetime
     internal async Task<RunningService> StartAsync(Storage storage, params string[] settings) =>
         await RunningService.StartAsync([await StoreSettingAsync(storage), .. settings]);
 
+    /// <summary>As <see cref="StartAsync(Storage, string[])"/>, on the given clock.</summary>
+    internal async Task<RunningService> StartAsync(Storage storage, TimeProvider time, params string[] settings) =>
+        await RunningService.StartAsync([await StoreSettingAsync(storage), .. settings], time);
+
     public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()

@@ -32,7 +32,8 @@ public sealed class EventBoardWindowTests
         Display.Require();
         var dir = AppProcess.NewWorkDir();
         await using var service = await LeaderboardServiceApp.CreateAsync(
-            ["--urls=http://127.0.0.1:0", $"--Storage:SqlitePath={Path.Combine(dir, "service.db")}"],
+            // Its own content root: the app's appsettings.json lies in this test's folder and is not the service's.
+            ["--urls=http://127.0.0.1:0", $"--Storage:SqlitePath={Path.Combine(dir, "service.db")}", $"--contentRoot={dir}"],
             builder => builder.Logging.ClearProviders());
         await service.StartAsync();
         var address = service.Urls.First();

@@ -22,6 +22,7 @@ public static class RequestLimits
             {
                 var seconds = context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)) : 1;
                 context.HttpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+                context.HttpContext.RequestServices.GetRequiredService<ClientFaults>().Note("429 too many requests");
                 return ValueTask.CompletedTask;
             };
             options.AddPolicy(Reports, context => Bucket(context, settings.ReportsPerMinute, settings.ReportBurst));

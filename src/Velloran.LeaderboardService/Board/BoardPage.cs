@@ -7,7 +7,7 @@ namespace Velloran.LeaderboardService.Board;
 /// <summary>
 /// The board for the venue screen: GET / serves a page of its own (its style and script from this
 /// service, no outside fonts or scripts) that lists the top ten in large type and reloads them every few
-/// seconds. "?leaderboard=ID" picks another board than the "Board:Leaderboard" setting.
+/// seconds. "?leaderboard=ID" picks another of the configured boards than the "Board:Leaderboard" setting.
 /// </summary>
 public static class BoardPage
 {
@@ -23,7 +23,7 @@ public static class BoardPage
         app.MapGet("/", (HttpContext context) =>
         {
             var asked = context.Request.Query["leaderboard"].ToString();
-            var id = ReportRules.IsLeaderboardId(asked) ? asked : settings.BoardLeaderboard;
+            var id = settings.Leaderboards.Contains(asked) ? asked : settings.BoardLeaderboard;
             return Serve(context, page.Replace("{{leaderboard}}", WebUtility.HtmlEncode(id), StringComparison.Ordinal), "text/html; charset=utf-8");
         }).RequireRateLimiting(RequestLimits.Reads);
         app.MapGet("/board.css", (HttpContext context) => Serve(context, style, "text/css; charset=utf-8"));

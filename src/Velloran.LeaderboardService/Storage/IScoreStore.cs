@@ -14,8 +14,8 @@ public interface IScoreStore
     /// <summary>Creates or brings up to date the table and the index serving the top query.</summary>
     Task MigrateAsync(CancellationToken cancellation);
 
-    /// <summary>Adds a cleaned report; false when a report with the same id was stored before (nothing changes).</summary>
-    Task<bool> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation);
+    /// <summary>Adds a cleaned report, or finds the row stored before under the same report id (nothing changes then).</summary>
+    Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation);
 
     /// <summary>The best entries, best first, ties by earlier report; ranked.</summary>
     Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation);

@@ -42,15 +42,25 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         await transaction.CommitAsync(cancellation);
     }
 
-    public async Task<bool> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
+    public async Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
     {
-        await using var command = dataSource.CreateCommand(
-            "INSERT INTO scores (leaderboard, report_id, player, score) VALUES ($1, $2, $3, $4) ON CONFLICT (report_id) DO NOTHING");
-        command.Parameters.Add(new NpgsqlParameter { Value = leaderboard, NpgsqlDbType = NpgsqlDbType.Text });
-        command.Parameters.Add(new NpgsqlParameter { Value = reportId, NpgsqlDbType = NpgsqlDbType.Uuid });
-        command.Parameters.Add(new NpgsqlParameter { Value = player, NpgsqlDbType = NpgsqlDbType.Text });
-        command.Parameters.Add(new NpgsqlParameter { Value = score, NpgsqlDbType = NpgsqlDbType.Bigint });
-        return await command.ExecuteNonQueryAsync(cancellation) == 1;
+        await using (var insert = dataSource.CreateCommand(
+            "INSERT INTO scores (leaderboard, report_id, player, score) VALUES ($1, $2, $3, $4) ON CONFLICT (report_id) DO NOTHING RETURNING id"))
+        {
+            insert.Parameters.Add(new NpgsqlParameter { Value = leaderboard, NpgsqlDbType = NpgsqlDbType.Text });
+            insert.Parameters.Add(new NpgsqlParameter { Value = reportId, NpgsqlDbType = NpgsqlDbType.Uuid });
+            insert.Parameters.Add(new NpgsqlParameter { Value = player, NpgsqlDbType = NpgsqlDbType.Text });
+            insert.Parameters.Add(new NpgsqlParameter { Value = score, NpgsqlDbType = NpgsqlDbType.Bigint });
+            if (await insert.ExecuteScalarAsync(cancellation) is long id)
+                return new StoredReport(id, leaderboard, player, score, Added: true);
+        }
+        // Stored before (or just now by a request racing this one): answer with the row as stored.
+        await using var stored = dataSource.CreateCommand("SELECT id, leaderboard, player, score FROM scores WHERE report_id = $1");
+        stored.Parameters.Add(new NpgsqlParameter { Value = reportId, NpgsqlDbType = NpgsqlDbType.Uuid });
+        await using var reader = await stored.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation))
+            throw new InvalidOperationException("A report id that conflicts was not found.");
+        return new StoredReport(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), Added: false);
     }
 
     public async Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation)

@@ -8,7 +8,7 @@ namespace Velloran.LeaderboardService.Storage;
 /// The scores in one SQLite file, for a service run without PostgreSQL. Write-ahead logging lets reads go
 /// on while a report is written; a writer waits up to five seconds for another.
 /// </summary>
-public sealed class SqliteScoreStore(string path) : IScoreStore
+public sealed class SqliteScoreStore(string path, TimeProvider time) : IScoreStore
 {
     // The schema version is kept in SQLite's user_version; each step brings it up by one.
     private static readonly string[] Steps =
@@ -57,20 +57,30 @@ public sealed class SqliteScoreStore(string path) : IScoreStore
         await transaction.CommitAsync(cancellation);
     }
 
-    public async Task<bool> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
+    public async Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
         await using var command = connection.CreateCommand();
         command.CommandText = """
             INSERT INTO scores (leaderboard, report_id, player, score, received_utc)
-            VALUES ($leaderboard, $report, $player, $score, $utc) ON CONFLICT (report_id) DO NOTHING
+            VALUES ($leaderboard, $report, $player, $score, $utc) ON CONFLICT (report_id) DO NOTHING RETURNING id
             """;
         command.Parameters.AddWithValue("$leaderboard", leaderboard);
         command.Parameters.AddWithValue("$report", reportId.ToString("D"));
         command.Parameters.AddWithValue("$player", player);
         command.Parameters.AddWithValue("$score", score);
-        command.Parameters.AddWithValue("$utc", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-        return await command.ExecuteNonQueryAsync(cancellation) == 1;
+        command.Parameters.AddWithValue("$utc", time.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+        if (await command.ExecuteScalarAsync(cancellation) is long id)
+            return new StoredReport(id, leaderboard, player, score, Added: true);
+
+        // Stored before: answer with the row as stored.
+        await using var stored = connection.CreateCommand();
+        stored.CommandText = "SELECT id, leaderboard, player, score FROM scores WHERE report_id = $report";
+        stored.Parameters.AddWithValue("$report", reportId.ToString("D"));
+        await using var reader = await stored.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation))
+            throw new InvalidOperationException("A report id that conflicts was not found.");
+        return new StoredReport(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), Added: false);
     }
 
     public async Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation)

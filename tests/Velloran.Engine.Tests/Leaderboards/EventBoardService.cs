@@ -21,7 +21,7 @@ internal sealed class EventBoardService : IAsyncDisposable
     /// <param name="settings">More "--Key=value" settings for the service.</param>
     public EventBoardService(string folder, params string[] settings)
     {
-        this.settings = settings;
+        this.settings = settings.Any(s => s.StartsWith("--Board:Leaderboards=", StringComparison.Ordinal)) ? settings : ["--Board:Leaderboards=test.board", .. settings];
         database = Path.Combine(folder, "service.db");
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

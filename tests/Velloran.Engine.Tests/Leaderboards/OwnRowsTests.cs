@@ -15,7 +15,8 @@ public sealed class OwnRowsTests : IAsyncLifetime
     private readonly EventBoardService service;
 
     // Each name reports to a board of its own, all from one address: the report limit is raised.
-    public OwnRowsTests() => service = new EventBoardService(folder, "--Limits:ReportsPerMinute=1000", "--Limits:ReportBurst=1000");
+    public OwnRowsTests() => service = new EventBoardService(folder, "--Limits:ReportsPerMinute=1000", "--Limits:ReportBurst=1000",
+        "--Board:Leaderboards=" + string.Join(",", Enumerable.Range(1, PlayerNames.Table.Count).Select(n => $"names.{n}")));
 
     public Task InitializeAsync() => service.StartAsync();
 

@@ -1,0 +1,110 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Velloran.LeaderboardService.Tests;
+
+/// <summary>Floods of connections and of client faults, all from loopback addresses, bounded in count.</summary>
+[Collection(ServiceCollection.Name)]
+public sealed class AbuseTests(ServiceFixture fixture)
+{
+    [Fact]
+    public async Task Client_faults_are_one_line_a_minute_per_kind_with_a_count_and_no_stack_trace()
+    {
+        var time = new FakeTimeProvider();
+        await using var service = await fixture.StartAsync(Storage.Sqlite, time, "--Limits:ReportsPerMinute=1", "--Limits:ReportBurst=1");
+        await service.ReportNewAsync("Ann", 1);
+
+        async Task FloodAsync()
+        {
+            for (var i = 0; i < 25; i++)
+            {
+                using var bad = await service.Client.PostAsync($"/v1/leaderboards/{RunningService.Board}/scores", new StringContent("{nope", System.Text.Encoding.UTF8, "application/json"));
+                Assert.Equal(HttpStatusCode.TooManyRequests, bad.StatusCode);
+            }
+        }
+        await FloodAsync();
+        var firstMinute = FaultLines(service);
+        time.Advance(TimeSpan.FromSeconds(61));
+        await FloodAsync();
+
+        Assert.Equal(["429 too many requests: 1 "], firstMinute);
+        Assert.Equal(["429 too many requests: 1 ", "429 too many requests: 25 "], FaultLines(service));
+        Assert.DoesNotContain(service.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Bad_json_is_counted_the_same_way()
+    {
+        await using var service = await fixture.StartAsync(Storage.Sqlite);
+        for (var i = 0; i < 30; i++)
+        {
+            using var bad = await service.PostAsync(RunningService.Board, "{nope");
+            Assert.Equal(HttpStatusCode.BadRequest, bad.StatusCode);
+        }
+
+        Assert.Equal(["400 bad JSON: 1 "], FaultLines(service));
+    }
+
+    [Fact]
+    public async Task Connections_over_the_cap_of_one_address_are_closed_at_once_and_health_still_answers_other_clients()
+    {
+        const int Addresses = 20, PerAddress = 40, Cap = 10;
+        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:ConnectionsPerClient={Cap}", "--Limits:MaxConnections=400",
+            // Idle connections under the cap must outlast a slow run of this test.
+            "--Limits:KeepAliveSeconds=600");
+        var port = new Uri(service.Address).Port;
+        var sockets = new List<Socket>();
+        var closed = new List<Task<bool>>();
+        try
+        {
+            for (var a = 0; a < Addresses; a++)
+            {
+                var from = new IPAddress([127, 0, 1, (byte)(a + 2)]);
+                for (var i = 0; i < PerAddress; i++)
+                {
+                    var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                    sockets.Add(socket);
+                    socket.Bind(new IPEndPoint(from, 0));
+                    closed.Add(ConnectAsync(socket, port));
+                }
+            }
+            var excess = Addresses * (PerAddress - Cap);
+            // Each connection over the cap ends without a byte; the ones under it stay open (idle).
+            for (var waited = 0; closed.Count(c => c.IsCompleted) < excess && waited <= excess; waited++)
+                await Task.WhenAny(closed.Where(c => !c.IsCompleted)).WaitAsync(TimeSpan.FromSeconds(20));
+            var health = await service.Client.GetAsync("/health");
+
+            Assert.Equal(excess, closed.Count(c => c.IsCompleted));
+            Assert.All(await Task.WhenAll(closed.Where(c => c.IsCompleted)), Assert.True);
+            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+                socket.Dispose();
+        }
+    }
+
+    // Completes with true when the server ends the connection (an orderly close or a reset, even while connecting).
+    private static async Task<bool> ConnectAsync(Socket socket, int port)
+    {
+        try
+        {
+            await socket.ConnectAsync(IPAddress.Loopback, port);
+            return await socket.ReceiveAsync(new byte[1], SocketFlags.None) == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+        catch (ObjectDisposedException)
+        {
+            return false;
+        }
+    }
+
+    private static string[] FaultLines(RunningService service) =>
+        [.. service.Log.Lines.Where(l => l.Contains("Client fault", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("Client fault ", StringComparison.Ordinal) + 13)..l.IndexOf("since", StringComparison.Ordinal)])];
+}
