@@ -11,10 +11,9 @@ public sealed partial class MainMenuScript
     private static readonly Color OtherFloor = new(0.93333334f, 0.56078434f, 0.12156863f, 1);
 
     public SceneObject? mapGraphic;
-    public Sprite? mapFloor1;
-    public Sprite? mapFloor2;
-    public Sprite? mapFloor3;
-    public Sprite? mapFloor4;
+
+    /// <summary>The four floors' plans, loaded one at a time while the map is shown.</summary>
+    public MapFloorTextures? mapFloors;
     public SceneObject? floor1Button;
     public SceneObject? floor2Button;
     public SceneObject? floor3Button;
@@ -52,8 +51,7 @@ public sealed partial class MainMenuScript
     /// <summary>Back from a map opened from the schedule: the schedule shows again as it was left.</summary>
     public void ReturnToSchedule()
     {
-        mapReturnsToSchedule = false;
-        theMap?.SetActive(false);
+        HideMap();
         schedulePage?.GetComponent<ScheduleScript>()?.ComeBack();
         topBar?.SetActive(true);
     }
@@ -74,32 +72,28 @@ public sealed partial class MainMenuScript
     /// <summary>A floor button: shows that floor's plan, keeping the zoom and place, and highlights its button.</summary>
     public void ShowMapFloor(int whichFloor)
     {
-        if (whichFloor is >= 1 and <= 4)
-            globalsScript.buttonSelectedSound?.Play();
+        if (whichFloor is < 1 or > 4)
+            return;
+        globalsScript.buttonSelectedSound?.Play();
         SetMapFloor(whichFloor);
         mapFocus?.FloorShown(whichFloor);
     }
 
-    /// <summary>Shows a floor's plan (1 to 4) and highlights its button, without a sound; other values change nothing but the highlight.</summary>
+    /// <summary>Shows a floor's plan (1 to 4) and highlights its button, without a sound; other values change nothing.</summary>
     public void SetMapFloor(int whichFloor)
     {
-        var plan = whichFloor switch
-        {
-            1 => mapFloor1,
-            2 => mapFloor2,
-            3 => mapFloor3,
-            4 => mapFloor4,
-            _ => null,
-        };
-        if (plan is not null)
-            SetMapPicture(plan);
+        if (whichFloor is < 1 or > 4)
+            return;
+        mapFloors?.Show(whichFloor);
         HighlightFloorButton(whichFloor);
     }
 
-    private void SetMapPicture(Sprite? plan)
+    /// <summary>Hides the map and lets its pictures go.</summary>
+    public void HideMap()
     {
-        if (mapGraphic?.GetComponent<ImageElement>() is { } image)
-            image.Sprite = plan;
+        mapReturnsToSchedule = false;
+        theMap?.SetActive(false);
+        mapFloors?.ReleaseAll();
     }
 
     private void HighlightFloorButton(int whichFloor)

@@ -7,7 +7,7 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>The built map screen: the menu script gets its objects and the menu's map button opens it.</summary>
-internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[] Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
+internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloorTextures Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
 {
     public void Join(MenuHandle menu)
     {
@@ -22,7 +22,7 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[
         }
         script.theMap = Root;
         script.mapGraphic = Graphic;
-        (script.mapFloor1, script.mapFloor2, script.mapFloor3, script.mapFloor4) = (Floors[0], Floors[1], Floors[2], Floors[3]);
+        script.mapFloors = Floors;
         (script.floor1Button, script.floor2Button, script.floor3Button, script.floor4Button) = (FloorButtons[0], FloorButtons[1], FloorButtons[2], FloorButtons[3]);
         for (var i = 0; i < FloorButtons.Length; i++)
         {
@@ -36,7 +36,7 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, Sprite?[
 /// <summary>
 /// The map screen on a canvas of its own, authored hidden: a title row under the menu's top bar, the plan's
 /// window (a masked viewport in a neon frame) holding the plan at a fixed 3:4 size, and the four floor
-/// buttons along the bottom. The plans are the four floors' pictures, all loaded with the scene.
+/// buttons along the bottom. The plans are the four floors' pictures, loaded one floor at a time while the map is shown.
 /// </summary>
 internal static class MapScene
 {
@@ -70,7 +70,7 @@ internal static class MapScene
         var plan = SceneKit.Ui("MapPlan", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero, PlanSize);
         ground.plan = plan.GetRequiredComponent<LayoutRect>();
         var graphic = SceneKit.Fill("MapGraphic", plan);
-        SceneKit.Image(graphic, null, Color.White);
+        ground.picture = SceneKit.Image(graphic, null, Color.White);
         var outline = SceneKit.Ui("MapOutline", plan, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, active: false)
             .AddComponent(new MapOutline { Color = SceneKit.Amber });
         var (caption, captionText) = MapCaption(viewport, font);
@@ -80,14 +80,14 @@ internal static class MapScene
 
         BuildFrame(root);
 
-        var floors = new Sprite?[4];
         var buttons = new SceneObject[4];
         for (var i = 0; i < 4; i++)
-        {
-            floors[i] = SceneKit.Sprite(engine, $"{Art}floor_{i + 1}.png");
             buttons[i] = FloorButton(root, i + 1, font);
-        }
-        graphic.GetRequiredComponent<ImageElement>().Sprite = floors[0];
+        var floors = root.AddComponent(new MapFloorTextures
+        {
+            picture = graphic.GetRequiredComponent<ImageElement>(),
+            paths = [.. Enumerable.Range(1, 4).Select(n => $"{Art}floor_{n}.png")],
+        });
 
         var script = root.AddComponent(new MapScript { theMap = plan.GetRequiredComponent<LayoutRect>(), debugText = debugText });
         var venue = VenuePlan.Load(engine.Resources, engine.Log);

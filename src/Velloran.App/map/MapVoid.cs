@@ -15,11 +15,14 @@ public sealed class MapVoid : Graphic
 {
     public LayoutRect plan = null!;
 
+    /// <summary>The plan's picture: while it has none (its floor is still loading) the whole window is ground.</summary>
+    public ImageElement? picture;
+
     public override void Draw(DrawList list, in CanvasFrame frame)
     {
         var v = Rect.CanvasBounds;
         var p = plan.CanvasBounds.Intersect(v);
-        if (p.Width <= 0 || p.Height <= 0)
+        if (p.Width <= 0 || p.Height <= 0 || picture is { Enabled: false } or { Sprite: null })
         {
             Band(list, frame, v.X, v.Y, v.XMax, v.YMax);
             return;

@@ -35,7 +35,7 @@ public sealed partial class MainMenuScript
         if (ojGame is { ActiveSelf: true })
             ojGame.SetActive(false);
         if (theMap is { ActiveSelf: true })
-            theMap.SetActive(false);
+            HideMap();
 
         if (musicChannel.Clip != music1)
         {

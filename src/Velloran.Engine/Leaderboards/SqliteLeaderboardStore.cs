@@ -5,8 +5,9 @@ namespace Velloran.Engine.Leaderboards;
 
 /// <summary>
 /// The leaderboard's database work, run off the main thread one operation at a time. A "leaderboard.db"
-/// that is a symbolic link is never opened (it could point at any other database): the scores then go to
-/// a fresh file beside it, after one notice. Every failure comes back as a problem text, never thrown.
+/// that is a symbolic link, or whose journal, write-ahead log or shared-memory file is one, is never opened
+/// (SQLite would write wherever the link points): the scores then go to a fresh file beside it, after one
+/// notice, and that file is refused the same way. Every failure comes back as a problem text, never thrown.
 /// </summary>
 internal sealed class SqliteLeaderboardStore(string folder)
 {
@@ -36,9 +37,9 @@ internal sealed class SqliteLeaderboardStore(string folder)
         string? notice = null;
         try
         {
-            var database = Choose(ref notice);
+            var database = Choose(ref notice, out var linked);
             if (database is null)
-                return new(failed, $"{SqliteLeaderboard.FileName} and {FallbackFileName} are both symbolic links; neither is opened", notice);
+                return new(failed, $"{linked} is a symbolic link, as is a file of {SqliteLeaderboard.FileName}; neither database is opened", notice);
             Directory.CreateDirectory(folder);
             return new(operation(database), null, notice);
         }
@@ -48,9 +49,10 @@ internal sealed class SqliteLeaderboardStore(string folder)
         }
     }
 
-    private SqliteLeaderboardDatabase? Choose(ref string? notice)
+    private SqliteLeaderboardDatabase? Choose(ref string? notice, out string? linked)
     {
-        if (!IsLink(primary.Path))
+        linked = SqliteFile.LinkedFile(primary.Path);
+        if (linked is null)
         {
             CurrentPath = primary.Path;
             return primary;
@@ -58,13 +60,12 @@ internal sealed class SqliteLeaderboardStore(string folder)
         if (!linkNoticed)
         {
             linkNoticed = true;
-            notice = $"{SqliteLeaderboard.FileName} is a symbolic link; it is left alone and scores are kept in {FallbackFileName} beside it.";
+            notice = $"{linked} is a symbolic link; {SqliteLeaderboard.FileName} is left alone and scores are kept in {FallbackFileName} beside it.";
         }
         CurrentPath = fallback.Path;
-        return IsLink(fallback.Path) ? null : fallback;
+        linked = SqliteFile.LinkedFile(fallback.Path);
+        return linked is null ? fallback : null;
     }
-
-    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     private static string Describe(Exception e) => e switch
     {

@@ -4,7 +4,8 @@ namespace Velloran.Engine.Logging;
 
 /// <summary>
 /// The debug log: plain lines to standard error and, when a file is given, to the log file (a quiet console
-/// shows only warnings and errors). Warning and error lines carry a prefix. Registered secrets are masked in every form a server might echo them in.
+/// shows only warnings and errors). Warning and error lines carry a prefix. Registered secrets are masked
+/// wherever a line holds them, plain or encoded (<see cref="SecretMask"/>).
 /// Values put in an interpolated line are escaped (<see cref="LogText"/>); a line break in authored text
 /// starts an indented continuation line, so nothing can pass for a line of its own. Writing never throws:
 /// a sink that fails drops the line, counts it, and says so once on the other sink while that still works.
@@ -14,13 +15,12 @@ public sealed class DebugLog : IDisposable
 {
     private const int RecentCount = 500;
     private const string Continuation = "  ";
-    private const string Masked = "****";
 
     private readonly object gate = new();
     private readonly Sink? console;
     private readonly Sink? file;
     private readonly bool consoleShowsAll;
-    private readonly List<string> secretForms = [];
+    private readonly SecretMask secrets = new();
     private readonly List<string> recent = [];
 
     /// <summary>
@@ -76,21 +76,13 @@ public sealed class DebugLog : IDisposable
     /// <summary>Lines the log file could not take.</summary>
     public long DroppedFileLines => file?.Dropped ?? 0;
 
-    /// <summary>Never writes this text: it is replaced by asterisks wherever it appears, in any of its encoded forms.</summary>
+    /// <summary>Never writes this text: it is replaced by asterisks wherever a line holds it, plain or encoded.</summary>
     public void AddSecret(string? secret)
     {
         if (string.IsNullOrEmpty(secret))
             return;
         lock (gate)
-        {
-            foreach (var form in SecretForms.Of(secret))
-            {
-                if (!secretForms.Contains(form, StringComparer.OrdinalIgnoreCase))
-                    secretForms.Add(form);
-            }
-            // Longest first, so a form that contains another is masked whole.
-            secretForms.Sort(static (a, b) => b.Length.CompareTo(a.Length));
-        }
+            secrets.Add(secret);
     }
 
     public void Log(string line) => Write("", line);
@@ -135,14 +127,20 @@ public sealed class DebugLog : IDisposable
             WriteTo(file, console, "");
     }
 
-    /// <summary>The text with every form of every secret replaced by asterisks.</summary>
+    /// <summary>The text with every secret replaced by asterisks wherever it holds one, plain or encoded.</summary>
     internal string Mask(string text)
     {
         lock (gate)
         {
-            foreach (var form in secretForms)
-                text = text.Replace(form, Masked, StringComparison.OrdinalIgnoreCase);
-            return text;
+            try
+            {
+                return secrets.Mask(text);
+            }
+            catch (Exception e)
+            {
+                // Logging never throws, and a text that could not be checked is never written.
+                return $"{SecretMask.Masked} (a text withheld: checking it for secrets failed with {e.GetType().Name})";
+            }
         }
     }
 

@@ -191,7 +191,7 @@ public sealed class MapGestureTests
         var start = map.App.Host.CanvasToWindow(button.CanvasBounds.Center);
         map.Drag(new Vector2(-150, -300), start);
         Assert.Equal(new Vector2(-300, 600), map.Position);
-        Assert.Same(map.App.Menu.mapFloor1, map.App.Menu.mapGraphic!.GetRequiredComponent<Velloran.Engine.Ui.ImageElement>().Sprite);
+        Assert.Equal(1, map.App.Menu.mapFloors!.WantedFloor);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class MapPinTests
         PinTo(app, rows[StageRow]);
         Assert.Equal(app.Globals.APPMODE_MAP, app.Globals.appMode);
         Assert.False(app.Schedule.SceneObject.ActiveSelf);
-        Assert.Same(app.Menu.mapFloor3, app.Menu.mapGraphic!.GetRequiredComponent<ImageElement>().Sprite);
+        Assert.Equal(3, app.Menu.mapFloors!.WantedFloor);
         Assert.Equal("MAIN STAGE · FLOOR 3", Focus(app).Shown);
         var outline = Focus(app).outline;
         Assert.True(outline.SceneObject.ActiveInHierarchy);
@@ -129,7 +129,7 @@ public sealed class MapPinTests
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
         app.Menu.LoadMap();
         app.Host.RunFrame();
-        Assert.Same(app.Menu.mapFloor1, app.Menu.mapGraphic!.GetRequiredComponent<ImageElement>().Sprite);
+        Assert.Equal(1, app.Menu.mapFloors!.WantedFloor);
         Assert.Equal(Vector2.One, Focus(app).map.theMap.LocalScale);
         Assert.Equal("", Focus(app).Shown);
         Assert.False(Focus(app).outline.SceneObject.ActiveSelf);

@@ -31,8 +31,7 @@ public sealed class MapScreenTests
         Assert.Equal(1f, map.mapStartingScale);
         Assert.Equal(Vector2.One, map.theMap.LocalScale);
         Assert.Equal(Vector2.Zero, map.theMap.AnchoredPosition);
-        Assert.NotNull(app.Menu.mapFloor1);
-        Assert.Same(app.Menu.mapFloor1, PlanPicture(app));
+        Assert.Equal(1, app.Menu.mapFloors!.WantedFloor);
         AssertHighlight(app, 1);
         app.Host.RunFrame();
         Assert.False(app.Menu.mainMenu.ActiveSelf);
@@ -51,7 +50,7 @@ public sealed class MapScreenTests
         map.App.Menu.LoadMap();
         Assert.Equal(Vector2.One, map.Scale);
         Assert.Equal(Vector2.Zero, map.Position);
-        Assert.Same(map.App.Menu.mapFloor1, PlanPicture(map.App));
+        Assert.Equal(1, map.App.Menu.mapFloors!.WantedFloor);
         AssertHighlight(map.App, 1);
     }
 
@@ -67,9 +66,7 @@ public sealed class MapScreenTests
         var before = map.App.Find($"Floor{floor}Button").GetRequiredComponent<Button>().Colors;
         map.App.Host.Click(map.App.Find($"Floor{floor}Button"));
 
-        Sprite?[] plans = [map.App.Menu.mapFloor1, map.App.Menu.mapFloor2, map.App.Menu.mapFloor3, map.App.Menu.mapFloor4];
-        Assert.Equal(4, plans.Distinct().Count());
-        Assert.Same(plans[floor - 1], PlanPicture(map.App));
+        Assert.Equal(floor, map.App.Menu.mapFloors!.WantedFloor);
         AssertHighlight(map.App, floor);
         var after = map.App.Find($"Floor{floor}Button").GetRequiredComponent<Button>().Colors;
         Assert.Equal((before.Pressed, before.Disabled), (after.Pressed, after.Disabled));
@@ -87,7 +84,7 @@ public sealed class MapScreenTests
         map.App.Host.Click(map.App.Find("Floor2Button"));
         var played = map.App.Audio.Played.Count;
         map.App.Menu.ShowMapFloor(floor);
-        Assert.Same(map.App.Menu.mapFloor2, PlanPicture(map.App));
+        Assert.Equal(2, map.App.Menu.mapFloors!.WantedFloor);
         AssertHighlight(map.App, 2);
         Assert.Equal(played, map.App.Audio.Played.Count);
     }
@@ -104,8 +101,6 @@ public sealed class MapScreenTests
         Assert.True(map.App.MenuShown);
         Assert.False(map.App.Find("TopBar").ActiveSelf);
     }
-
-    private static Sprite? PlanPicture(ShellHost app) => app.Menu.mapGraphic!.GetRequiredComponent<ImageElement>().Sprite;
 
     private static void AssertHighlight(ShellHost app, int chosen)
     {

@@ -7,11 +7,13 @@ namespace Velloran.App.Tests.Map;
 public sealed class MapVoidTests
 {
     [Fact]
-    public void The_plans_window_ground_fills_only_what_the_plan_leaves_uncovered()
+    public async Task The_plans_window_ground_fills_only_what_the_plan_leaves_uncovered()
     {
         var map = new MapHost();
         var ground = map.App.Find("MapVoid").GetRequiredComponent<MapVoid>();
         var view = ground.Rect.CanvasBounds;
+
+        Assert.True(await map.App.Host.RunUntilAsync(() => map.App.Menu.mapFloors!.ShownFloor == 1), "the plan never showed");
 
         // Centred at 1× the plan covers the window but for slivers at its sides.
         Assert.Equal(Uncovered(map, view), Drawn(map, ground), 1f);

@@ -133,3 +133,69 @@ public sealed partial class SqliteLeaderboardTests
             Assert.False(File.Exists(target));
     }
 }
+
+/// <summary>The leaderboard when a side file SQLite keeps beside a database (journal, write-ahead log, shared memory) is a link.</summary>
+public sealed partial class SqliteLeaderboardTests
+{
+    // Makes a file outside the data folder for a link to point at and returns its path and bytes.
+    private (string Path, byte[] Bytes) Outside(string name)
+    {
+        var elsewhere = Path.Combine(folder, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, name);
+        File.WriteAllBytes(target, [1, 2, 3]);
+        return (target, [1, 2, 3]);
+    }
+
+    [Theory]
+    [InlineData("-journal", false)]
+    [InlineData("-wal", false)]
+    [InlineData("-shm", false)]
+    [InlineData("-journal", true)]
+    [InlineData("-wal", true)]
+    public void A_side_file_that_is_a_link_is_refused_like_a_linked_database_and_the_scores_go_beside_it(string side, bool databaseExists)
+    {
+        if (databaseExists)
+            new SqliteLeaderboardDatabase(DbPath).Insert(Board, "Bo", 3, DateTime.UtcNow);
+        var (target, bytes) = Outside("other" + side);
+        File.CreateSymbolicLink(DbPath + side, target);
+        board.SignIn(_ => { });
+
+        Assert.True(Report(5));
+        Assert.True(Report(6));
+        Show();
+
+        Assert.Equal(["1. Ada 6 *", "2. Ada 5 *"], ShownRows());
+        var warning = Assert.Single(Warnings);
+        Assert.Contains($"{SqliteLeaderboard.FileName}{side} is a symbolic link", warning, StringComparison.Ordinal);
+        Assert.Equal(Path.Combine(folder, SqliteLeaderboardStore.FallbackFileName), board.DatabasePath);
+        Assert.Equal(0, board.UnwrittenCount);
+        Assert.Equal(bytes, File.ReadAllBytes(target));
+    }
+
+    [Theory]
+    [InlineData("", "-journal")]
+    [InlineData("-wal", "-wal")]
+    [InlineData("-shm", "-journal")]
+    [InlineData("-journal", "")]
+    public void When_the_fallback_or_its_side_file_is_a_link_too_neither_database_is_opened_and_the_score_is_kept(string side, string fallbackSide)
+    {
+        var fallback = Path.Combine(folder, SqliteLeaderboardStore.FallbackFileName);
+        var (target, bytes) = Outside("other" + side);
+        var (fallbackTarget, fallbackBytes) = Outside("fallback" + fallbackSide);
+        File.CreateSymbolicLink(DbPath + side, target);
+        File.CreateSymbolicLink(fallback + fallbackSide, fallbackTarget);
+        board.SignIn(_ => { });
+
+        Assert.False(Report(5));
+
+        Assert.Equal(1, board.UnwrittenCount);
+        Assert.Contains(Warnings, w => w.Contains("score 5 not written yet", StringComparison.Ordinal)
+            && w.Contains($"{SqliteLeaderboardStore.FallbackFileName}{fallbackSide} is a symbolic link", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(target));
+        Assert.Equal(fallbackBytes, File.ReadAllBytes(fallbackTarget));
+        // Neither database was created by opening it.
+        Assert.True(side.Length == 0 || !File.Exists(DbPath));
+        Assert.True(fallbackSide.Length == 0 || !File.Exists(fallback));
+    }
+}

@@ -1,0 +1,58 @@
+using Velloran.Engine.Input;
+
+namespace Velloran.App.Tests.Map;
+
+/// <summary>The plans' pictures: decoded off the main thread one floor at a time, and all let go when the map closes.</summary>
+public sealed class MapFloorTexturesTests
+{
+    private const long OneFloor = 1680L * 2240 * 4;
+
+    [Fact]
+    public async Task The_shown_floors_picture_arrives_from_a_worker_and_the_floor_before_is_released_at_once()
+    {
+        var map = new MapHost();
+        var floors = map.App.Menu.mapFloors!;
+        Assert.True(await map.App.Host.RunUntilAsync(() => floors.ShownFloor == 1), "floor 1 never showed");
+        var picture = map.App.Menu.mapGraphic!.GetRequiredComponent<Velloran.Engine.Ui.ImageElement>().Sprite!;
+        Assert.Equal("sprites/map/floor_1.png", picture.Texture.Name);
+        Assert.Equal((1680, 2240), (picture.Texture.Width, picture.Texture.Height));
+        Assert.Equal(OneFloor, floors.LiveBytes);
+
+        map.App.Host.Click(map.App.Find("Floor3Button"));
+        Assert.True(picture.Texture.IsReleased);
+        Assert.Equal(0, floors.LiveBytes);
+        Assert.True(await map.App.Host.RunUntilAsync(() => floors.ShownFloor == 3), "floor 3 never showed");
+        Assert.Equal(OneFloor, floors.LiveBytes);
+    }
+
+    [Fact]
+    public async Task Texture_memory_stays_flat_over_50_openings_closed_early_or_late()
+    {
+        var map = new MapHost();
+        var host = map.App.Host;
+        var floors = map.App.Menu.mapFloors!;
+        for (var opening = 0; opening < 50; opening++)
+        {
+            if (opening > 0)
+            {
+                map.App.Menu.LoadMap();
+                host.RunFrame();
+            }
+            // Every fifth opening closes before its picture is back: the late picture is released unused.
+            if (opening % 5 != 4)
+            {
+                Assert.True(await host.RunUntilAsync(() => floors.ShownFloor == 1), $"opening {opening}: floor 1 never showed");
+                map.App.Menu.ShowMapFloor((opening % 3) + 2);
+                Assert.True(await host.RunUntilAsync(() => floors.ShownFloor == (opening % 3) + 2), $"opening {opening}: the floor never showed");
+                Assert.Equal(OneFloor, floors.LiveBytes);
+            }
+            host.PressKey(Key.Escape);
+            Assert.Equal(0, floors.LiveBytes);
+        }
+        Assert.True(await host.RunUntilAsync(() => floors.InFlight == 0));
+        host.RunFrames(2);
+        Assert.Equal(0, floors.LiveBytes);
+        Assert.Equal(floors.made, floors.released);
+        Assert.InRange(floors.made, 85, 100);
+    }
+}
