@@ -22,6 +22,9 @@ public sealed partial class MainMenuScript
     /// <summary>Shows places of the venue on the map (a schedule row's room, a search hit).</summary>
     public MapFocus? mapFocus;
 
+    /// <summary>The map's search field: every opening starts with it empty.</summary>
+    public MapSearchField? mapSearch;
+
     /// <summary>The map was opened from a schedule row: Back returns to the schedule as it was left.</summary>
     public bool mapReturnsToSchedule;
 
@@ -66,6 +69,7 @@ public sealed partial class MainMenuScript
         topBar?.SetActive(true);
         theMap?.GetComponent<MapScript>()?.ResetMap();
         mapFocus?.Clear();
+        mapSearch?.Clear();
         SetMapFloor(1);
     }
 

@@ -29,10 +29,15 @@ public sealed class MapFocus : Component
     /// <summary>The caption of the place shown ("" when none is).</summary>
     public string Shown => caption.ActiveSelf ? captionText.Text : "";
 
-    public void ShowRoom(VenueRoom room) => Show(room.Floor, room.Outline, room.Name + " · " + FloorName(room.Floor));
+    public void ShowRoom(VenueRoom room) => Show(room.Floor, room.Outline, CaptionOf(room));
 
-    public void ShowMachine(VenueMachine machine) =>
-        Show(machine.Floor, machine.Body, machine.Name + " · " + FloorName(machine.Floor) + " · " + machine.Room);
+    public void ShowMachine(VenueMachine machine) => Show(machine.Floor, machine.Body, CaptionOf(machine));
+
+    /// <summary>"MAIN STAGE · FLOOR 3"</summary>
+    public static string CaptionOf(VenueRoom room) => room.Name + " · " + FloorName(room.Floor);
+
+    /// <summary>"STAR RAIDER · FLOOR 1 · ARCADE HALL": a machine says its floor and its room.</summary>
+    public static string CaptionOf(VenueMachine machine) => machine.Name + " · " + FloorName(machine.Floor) + " · " + machine.Room;
 
     public static string FloorName(int floor) => "FLOOR " + floor.ToString(CultureInfo.InvariantCulture);
 

@@ -13,6 +13,7 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloor
     {
         var script = menu.Script;
         script.mapFocus = Focus;
+        script.mapSearch = Focus.map.search;
         Focus.showFloor = script.SetMapFloor;
         // The schedule's rows link their places to the map.
         if (script.schedulePage?.GetComponent<ScheduleScript>()?.marks is { } marks)
@@ -43,6 +44,9 @@ internal static class MapScene
     private const string Art = "sprites/map/";
     private static readonly string[] floorNames = ["GROUND", "PINBALL", "STAGE", "TERRACE"];
 
+    /// <summary>The height of one row of the map search's hits, in canvas pixels.</summary>
+    public const float HitRowHeight = 76;
+
     // The plan's window in canvas pixels, and the plan inside it (the pictures are 3:4).
     private static readonly Vector2 ViewportCentre = new(540, 940);
     private static readonly Vector2 ViewportSize = new(1040, 1380);
@@ -61,8 +65,6 @@ internal static class MapScene
         var font = shell.Globals.font_segasaturn;
         var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
         SceneKit.Text(title, "VENUE MAP", font, 64, TextAnchor.MiddleLeft, SceneKit.Amber, bestFit: true);
-        var hint = SceneKit.Ui("MapHint", root, new Vector2(1, 1), new Vector2(-40, -245), new Vector2(580, 70), pivot: new Vector2(1, 0.5f));
-        SceneKit.Text(hint, "DRAG TO MOVE · WHEEL OR 1 / 2 TO ZOOM", font, 30, TextAnchor.MiddleRight, Color.FromBytes(170, 186, 220), bestFit: true).Wrap = false;
 
         var viewport = SceneKit.Ui("MapViewport", root, Vector2.Zero, ViewportCentre, ViewportSize);
         viewport.AddComponent(new RectMask());
@@ -100,6 +102,7 @@ internal static class MapScene
             captionText = captionText,
             venue = venue,
         });
+        script.search = MapSearchScene.Build(root, focus, font);
         return new MapHandle(root, graphic, floors, buttons, focus, new VenuePlaces(venue, engine.Log));
     }
 

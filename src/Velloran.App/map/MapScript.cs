@@ -28,6 +28,12 @@ public sealed class MapScript : Component, IScrollTarget
     public LayoutRect theMap = null!;
     public TextElement debugText = null!;
 
+    /// <summary>The map's search: while it takes the typing the keys are its own, and a press on it is no drag.</summary>
+    public MapSearchField? search;
+
+    // The current touch began on the search field or its hits.
+    private bool touchOnSearch;
+
     // The debug line is rebuilt only when what it shows changes, so a still map allocates nothing.
     private int shownTouches = -1;
     private Vector2 shownScale;
@@ -52,6 +58,11 @@ public sealed class MapScript : Component, IScrollTarget
         if (input.TouchCount == 1)
             Drag(input.GetTouch(0));
 
+        if (search is { focused: true })
+        {
+            ShowDebugLine(input.TouchCount);
+            return;
+        }
         if (input.GetKeyDown(Key.Alpha1) || input.GetKeyDown(Key.Plus))
             ZoomAbout(ViewCentre, ZOOM_STEP);
         if (input.GetKeyDown(Key.Alpha2) || input.GetKeyDown(Key.Minus))
@@ -115,7 +126,12 @@ public sealed class MapScript : Component, IScrollTarget
     // The touch moves in window pixels; the plan moves in canvas pixels, so it follows the pointer exactly.
     private void Drag(Touch touch)
     {
-        var perPixel = 1 / CanvasFrame.For(Engine.Screen).Scale;
+        var frame = CanvasFrame.For(Engine.Screen);
+        if (touch.Phase == TouchPhase.Began)
+            touchOnSearch = search?.Covers(frame.ScreenToCanvas(touch.Position)) == true;
+        if (touchOnSearch)
+            return;
+        var perPixel = 1 / frame.Scale;
         MoveBy(touch.DeltaPosition * perPixel * DRAG_SPEED);
     }
 

@@ -4,7 +4,7 @@ using Velloran.AssetGen.Drawing;
 namespace Velloran.AssetGen.Lists;
 
 /// <summary>
-/// The schedule's extra controls: the search field (compact and open), the picks button, the star that marks
+/// The schedule's extra controls: the search field (compact, open, and short for the map), the picks button, the star that marks
 /// a row (off and on), the map pin that shows a row's room and the NOW / NEXT tags.
 /// </summary>
 public static class ScheduleExtrasArt
@@ -12,6 +12,7 @@ public static class ScheduleExtrasArt
     public static void Write(AssetWriter writer)
     {
         writer.Png("sprites/lists/search_field.png", 1040, 84, c => Field(c, 1040, 84, Sign.Magnifier, 48));
+        writer.Png("sprites/lists/search_field_short.png", 560, 84, c => Field(c, 560, 84, Sign.Magnifier, 48));
         writer.Png("sprites/lists/search_button.png", 190, 84, c => Field(c, 190, 84, Sign.Magnifier, 88));
         writer.Png("sprites/lists/picks_button.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95));
         writer.Png("sprites/lists/picks_button_on.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95, lit: true));

@@ -77,7 +77,7 @@ internal static class ScheduleExtrasScene
         var toast = toastObject.AddComponent(new ScheduleToast { text = message });
         picks.toast = toast;
 
-        script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { schedule = script, field = search, Enabled = false });
+        script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { field = search, Enabled = false });
 
         var holder = script.moreGamesHolder;
         var layer = new SceneObject("Marks", holder);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
-using Velloran.Engine.Input;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
 
@@ -12,9 +11,9 @@ namespace Quillmoor.Velloran;
 /// or Ctrl+F) opens it over the day text; every change filters the list at once. Enter or a click elsewhere
 /// leaves the field (an empty one folds back); Escape clears it (see <see cref="SearchBackKey"/>).
 /// </summary>
-public sealed class ScheduleSearchField : Component
+public sealed class ScheduleSearchField : Component, ISearchBox
 {
-    public const int MaxLength = 60;
+    public const int MaxLength = SearchTyping.MaxLength;
     public static readonly Vector2 FoldedPosition = new(435, 1478);
     public static readonly Vector2 FoldedSize = new(190, 84);
     public static readonly Vector2 OpenPosition = new(0, 1478);
@@ -43,6 +42,12 @@ public sealed class ScheduleSearchField : Component
     /// <summary>A click on the field, or Ctrl+F: the field takes the typing.</summary>
     public void Focus() => focused = true;
 
+    public string SearchText => schedule.searchText;
+
+    public void SetSearchText(string text) => schedule.SetSearch(text);
+
+    public void LeaveField() => focused = false;
+
     protected override void OnUpdate()
     {
         var input = Engine.Input;
@@ -53,29 +58,8 @@ public sealed class ScheduleSearchField : Component
             Layout();
             return;
         }
-        if (input.ControlHeld && input.GetKeyDown(Key.F))
-            focused = true;
-        // A press anywhere but on the field leaves it.
-        if (input.PrimaryButtonPressed
-            && !SceneObject.GetRequiredComponent<LayoutRect>().ContainsCanvasPoint(CanvasFrame.For(Engine.Screen).ScreenToCanvas(input.MousePosition)))
-            focused = false;
-        var typed = input.ControlHeld ? "" : input.TypedText;
-        if (typed.Length > 0)
-        {
-            input.ConsumeTyped();
-            var current = schedule.searchText;
-            // A space only types once there is something to follow.
-            var added = current.Length == 0 ? typed.TrimStart() : typed;
-            if (added.Length > 0 || focused)
-                focused = true;
-            if (added.Length > 0 && current.Length < MaxLength)
-                schedule.SetSearch(current + added[..Math.Min(added.Length, MaxLength - current.Length)]);
-        }
-        if (focused && input.GetKeyDown(Key.Enter))
-        {
-            input.ConsumeKey(Key.Enter);
-            focused = false;
-        }
+        var inside = SceneObject.GetRequiredComponent<LayoutRect>().ContainsCanvasPoint(CanvasFrame.For(Engine.Screen).ScreenToCanvas(input.MousePosition));
+        focused = SearchTyping.Take(input, this, focused, inside, typingFocuses: true);
         Layout();
     }
 

@@ -5,24 +5,23 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// While the schedule's search holds text, Escape clears it (the day's list comes back) and Backspace
-/// deletes its last character; neither goes back to the menu. Escape also leaves the field. Enabled only while there is text.
+/// While a search (the schedule's, the map's) holds text, Escape clears it (the screen shows what it showed
+/// before the search) and Backspace deletes its last character; neither leaves the screen. Escape also
+/// leaves the field. Enabled only while there is text.
 /// </summary>
 public sealed class SearchBackKey : Component, IBackHandler
 {
-    public ScheduleScript schedule = null!;
-    public ScheduleSearchField? field;
+    public ISearchBox field = null!;
 
     public void HandleBack()
     {
-        var text = schedule.searchText;
+        var text = field.SearchText;
         if (Engine.Input.GetKeyDown(Key.Escape))
         {
-            schedule.SetSearch("");
-            if (field is not null)
-                field.focused = false;
+            field.SetSearchText("");
+            field.LeaveField();
         }
         else if (text.Length > 0)
-            schedule.SetSearch(text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)]);
+            field.SetSearchText(text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)]);
     }
 }
