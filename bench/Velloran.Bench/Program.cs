@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "loop-allocations", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "loop-allocations", "openings", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
@@ -11,6 +11,7 @@ return args.FirstOrDefault() switch
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     "refresh" => RefreshMeasurement.Run(args[1..]),
     "bare-window" => BareWindow.Run(),
+    "openings" => ScreenOpenings.Run(),
     "record-menu" => MenuRecording.Record(args[1]),
     "menu-replay" => MenuReplay.Run(args[1]),
     "map" => MapFrameComparison.Run(args[1..]),

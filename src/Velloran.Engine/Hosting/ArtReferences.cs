@@ -4,6 +4,7 @@ using System.Reflection;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Sprites;
+using Velloran.Engine.Ui;
 
 namespace Velloran.Engine.Hosting;
 
@@ -16,8 +17,15 @@ internal static class ArtReferences
 {
     private static readonly ConcurrentDictionary<Type, Func<object, object?>[]> Readers = new();
 
-    public static void Collect(Component component, HashSet<Texture> into)
+    /// <summary>
+    /// Adds the component's textures. With <paramref name="scripts"/> false only what draws (images,
+    /// buttons, sprite renderers, animators) counts: a script on a shared object (the menu's controller)
+    /// may refer to the art of every screen.
+    /// </summary>
+    public static void Collect(Component component, HashSet<Texture> into, bool scripts = true)
     {
+        if (!scripts && component is not (Graphic or Button or SpriteRenderer or Animator))
+            return;
         foreach (var read in Readers.GetOrAdd(component.GetType(), ReadersOf))
         {
             object? value;

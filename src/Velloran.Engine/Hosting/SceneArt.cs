@@ -5,7 +5,7 @@ namespace Velloran.Engine.Hosting;
 
 /// <summary>
 /// Keeps decoded only the art of what is shown. Each root object and each of its children is a unit (a
-/// root's unit is its own components, a child's its whole subtree, hidden parts too); when a unit comes
+/// root's unit is its own drawing components, a child's its whole subtree, hidden parts too); when a unit comes
 /// into view it holds the textures its components refer to (so they are decoded on the thread pool, see
 /// <see cref="Texture.Hold"/>), and when it goes out of view it lets go of them, which frees the pixels
 /// and GPU copies of those no shown unit still holds. Checked once per frame, before drawing; only a
@@ -20,16 +20,24 @@ public sealed class SceneArt
     internal SceneArt() { }
 
     /// <summary>
-    /// Starts decoding on the thread pool the art that the components under <paramref name="root"/> (hidden
-    /// ones too) refer to, so that showing it soon after does not wait for it: a menu button does this when
-    /// pressed, ahead of the screen it opens. Pixels so made stay until drawn or let go.
+    /// Starts decoding on the thread pool the art that <paramref name="root"/> will show once it is shown:
+    /// its components' and those of the descendants not hidden themselves (parts a screen keeps hidden,
+    /// such as a game-over panel, wait for their own showing). A menu button does this when pressed, ahead
+    /// of the screen it opens. Pixels so made stay until drawn or let go.
     /// </summary>
     public static void Prepare(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        var seen = new HashSet<Texture>();
+        foreach (var component in root.Components)
+            ArtReferences.Collect(component, seen, scripts: false);
         var components = new List<Component>();
-        root.GetComponentsInChildren(components, includeHidden: true);
-        PrepareArtOf(components);
+        foreach (var child in root.Children)
+            child.GetComponentsInChildren(components);
+        foreach (var component in components)
+            ArtReferences.Collect(component, seen);
+        foreach (var texture in seen)
+            texture.Prepare();
     }
 
     /// <summary>
@@ -39,17 +47,21 @@ public sealed class SceneArt
     public static void PrepareShown(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var seen = new HashSet<Texture>();
         var components = new List<Component>();
         foreach (var root in scene.Roots)
-            root.GetComponentsInChildren(components);
-        PrepareArtOf(components);
-    }
-
-    private static void PrepareArtOf(List<Component> components)
-    {
-        var seen = new HashSet<Texture>();
-        foreach (var component in components)
-            ArtReferences.Collect(component, seen);
+        {
+            if (!root.ActiveSelf)
+                continue;
+            // Counted as the units count them, so that what is made here is what they hold and let go.
+            foreach (var component in root.Components)
+                ArtReferences.Collect(component, seen, scripts: false);
+            components.Clear();
+            foreach (var child in root.Children)
+                child.GetComponentsInChildren(components);
+            foreach (var component in components)
+                ArtReferences.Collect(component, seen);
+        }
         foreach (var texture in seen)
             texture.Prepare();
     }
@@ -73,9 +85,6 @@ public sealed class SceneArt
                 LetGo(unit);
         }
     }
-
-    /// <summary>The textures the unit of this object holds while shown (for tests and benchmarks).</summary>
-    internal IReadOnlyList<Texture>? HeldBy(SceneObject node) => units.Find(u => u.Node == node)?.Held;
 
     // Roots and their children are made while the scene is built, but a screen may add or drop one later.
     private static int Shape(IReadOnlyList<SceneObject> roots)
@@ -122,7 +131,7 @@ public sealed class SceneArt
             components.AddRange(unit.Node.Components);
         var seen = new HashSet<Texture>();
         foreach (var component in components)
-            ArtReferences.Collect(component, seen);
+            ArtReferences.Collect(component, seen, scripts: unit.WholeTree);
         foreach (var texture in seen)
         {
             texture.Hold();

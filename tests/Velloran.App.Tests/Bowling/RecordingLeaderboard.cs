@@ -10,6 +10,9 @@ internal sealed class RecordingLeaderboard : ILeaderboardService
     public List<string> Shown { get; } = [];
 
     public bool IsSignedIn { get; set; }
+
+    /// <summary>When set, the top scores cannot be read (the answer is null).</summary>
+    public bool Unreadable { get; set; }
     public string? PlayerName => IsSignedIn ? "tester" : null;
 
     public void SignIn(Action<bool> completion)
@@ -26,7 +29,7 @@ internal sealed class RecordingLeaderboard : ILeaderboardService
     }
 
     public void LoadTopScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>?> completion) =>
-        completion([.. Reports.Where(r => r.Id == leaderboardId).OrderByDescending(static r => r.Score)
+        completion(Unreadable ? null : [.. Reports.Where(r => r.Id == leaderboardId).OrderByDescending(static r => r.Score)
             .Select((r, i) => new LeaderboardEntry(i + 1, "tester", r.Score, true))]);
 
     public void ShowLeaderboard(string leaderboardId) => Shown.Add(leaderboardId);

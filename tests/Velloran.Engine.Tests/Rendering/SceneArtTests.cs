@@ -103,6 +103,34 @@ public sealed class SceneArtTests
         Assert.False(shared.IsResident);
     }
 
+    /// <summary>A script on a shared object that refers to another screen's pictures, as the menu's controller does.</summary>
+    private sealed class Controller : Component
+    {
+        public Sprite? otherScreensPicture;
+    }
+
+    [Fact]
+    public void A_script_on_a_shared_root_does_not_hold_other_screens_art_but_a_script_inside_a_screen_holds_it_with_the_screen()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var floor = counted.Texture("floor 2");
+        var picture = new Sprite("floor 2", floor);
+        t.Root("Controller").AddComponent(new Controller { otherScreensPicture = picture });
+        var map = t.Canvas("Map");
+        new SceneObject("Floors", map).AddComponent(new Controller { otherScreensPicture = picture });
+        map.SetActive(false);
+        t.Host.RunFrames(2);
+        Assert.False(floor.IsResident);
+
+        map.SetActive(true);
+        t.Host.RunFrame();
+        Assert.True(floor.IsResident);
+        map.SetActive(false);
+        t.Host.RunFrame();
+        Assert.False(floor.IsResident);
+    }
+
     [Fact]
     public void Preparing_a_hidden_screen_makes_its_pixels_ahead_without_holding_them()
     {

@@ -29,6 +29,7 @@ internal static partial class BallBarScene
         BuildDeck(canvas, script, font);
         script.ojMenu = BuildMenu(canvas, script, font);
         script.gameOverMenu = BuildGameOver(canvas, script, font);
+        BuildSides(canvas, script, font);
     }
 
     private static void BuildScoreboard(SceneObject canvas, IceColdOJScript script, Font? font)

@@ -29,6 +29,7 @@ internal static partial class BowlingScene
         BuildPlayOverlay(canvas, script, font);
         BuildTitleMenu(canvas, script, font);
         BuildGameOver(canvas, script, font);
+        BuildSides(canvas, script, font);
     }
 
     private static SceneObject UnderTopBar(string name, SceneObject parent, bool active, Color? dim, bool blocks)
