@@ -7,28 +7,28 @@ namespace Velloran.App.Tests.ScheduleExtras;
 
 public sealed class PicksTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-picks-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TestFolders.NewPath("velloran-picks-");
 
-    // The stored picks are read on a worker: the wait is for that read to come back, not a number of frames.
     private static async Task<ListsHost> Opened(string folder, params KeyValuePair<string, string?>[] settings)
     {
         var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, null, settings);
         app.Globals.fridayDB = ListsHost.Day(["10:00", "11:00", "Quiz", "Bar"], ["12:00", "13:00", "Lunch", "Café"], ["14:00", "15:00", "Talk", "Stage"]);
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Farewell", "Hall"]);
         var picks = app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
-        await app.RunUntilAsync(() => picks.loaded);
+        // The stored picks are read on a worker: wait for that job, not for a number of frames.
+        await app.RunUntilAsync(() => picks.loaded, maxFrames: 500);
         app.OpenSchedule();
         return app;
     }
 
     private static SceneObject Star(ListsHost app, int row) =>
-        app.Host.Scene.Find(ScheduleScript.moreGames[row].Name + "Marks")!.FindChild("Star")!;
+        app.Host.Scene.Find(app.Schedule.moreGames[row].Name + "Marks")!.FindChild("Star")!;
 
     private static bool Lit(ListsHost app, int row) =>
         Star(app, row).GetRequiredComponent<ImageElement>().Sprite is { } sprite
         && sprite == app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>().starOn;
 
-    private static string[] Names() => [.. ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0])];
+    private static string[] Names(ListsHost app) => [.. app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0])];
 
     private static async Task WaitForFile(ListsHost app, string path, string containing) =>
         await app.RunUntilAsync(() => File.Exists(path) && File.ReadAllText(path).Contains(containing, StringComparison.Ordinal));
@@ -53,7 +53,7 @@ public sealed class PicksTests
         again.Globals.fridayDB = ListsHost.Day(["14:00", "15:00", "Talk", "Stage"], ["12:00", "13:30", "Lunch", "Terrace"], ["10:00", "11:00", "Quiz", "Bar"]);
         again.Host.Click(again.Schedule.day1Button);
         again.Host.RunSeconds(3);
-        Assert.Equal(["Talk", "Lunch", "Quiz"], Names());
+        Assert.Equal(["Talk", "Lunch", "Quiz"], Names(again));
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => Lit(again, i)));
     }
 
@@ -69,8 +69,8 @@ public sealed class PicksTests
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
         Assert.True(app.Schedule.showingPicks);
-        Assert.Equal(["Talk", "Farewell"], Names());
-        Assert.Equal(["FRIDAY", "SUNDAY"], ScheduleScript.moreGames.Select(r =>
+        Assert.Equal(["Talk", "Farewell"], Names(app));
+        Assert.Equal(["FRIDAY", "SUNDAY"], app.Schedule.moreGames.Select(r =>
             app.Host.Scene.Find(r.Name + "Marks")!.FindChild("Day")!.GetRequiredComponent<TextElement>().Text));
         Assert.True(app.Host.Scene.Find("CalendarButton")!.ActiveInHierarchy);
         Assert.False(app.Schedule.dayInfo.ActiveSelf);
@@ -78,7 +78,7 @@ public sealed class PicksTests
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunSeconds(3);
         Assert.False(app.Schedule.showingPicks);
-        Assert.Equal(["Farewell"], Names());
+        Assert.Equal(["Farewell"], Names(app));
         Assert.True(app.Schedule.dayInfo.ActiveSelf);
     }
 
@@ -177,11 +177,11 @@ public sealed class PicksTests
         app.Host.RunSeconds(3);
         app.Host.Click(Star(app, 0));
         app.Host.Click(Star(app, 2));
-        Assert.Equal(["Quiz", "Lunch", "Talk"], Names());
+        Assert.Equal(["Quiz", "Lunch", "Talk"], Names(app));
         Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(i => Lit(app, i)));
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
-        Assert.Equal(["Quiz", "Talk"], Names());
+        Assert.Equal(["Quiz", "Talk"], Names(app));
         app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
         var path = Path.Combine(calendars, CalendarFile.FileName);
         await app.RunUntilAsync(() => toast.message.StartsWith("Added", StringComparison.Ordinal));
@@ -216,7 +216,7 @@ public sealed class PicksTests
     [Fact]
     public async Task An_unwritable_calendar_folder_gives_a_clear_message()
     {
-        var blocker = Path.Combine(Path.GetTempPath(), "velloran-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        var blocker = TestFolders.NewPath("velloran-not-a-folder-");
         File.WriteAllText(blocker, "a file where the folder should be");
         var folder = Path.Combine(blocker, "calendars");
         var app = await Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, folder));

@@ -106,6 +106,8 @@ public sealed class VenueScreenTests
         app.Host.FrameTime = 0.25;
         var state = app.Host.Scene.Find("VenueScreen")!.FindChild("StateLine")!.GetRequiredComponent<TextElement>();
         Assert.True(await app.Host.RunUntilAsync(() => state.Text.StartsWith("Programme updated at 10:30", StringComparison.Ordinal)));
+        // The pulled records are read on a worker: let that work come back before the cards fade over.
+        await app.Host.SettleAsync();
         app.Host.RunSeconds(HallBoardScript.FadeSeconds + 0.5);
         Assert.Equal(("Main hall", "10:00 – 11:00", "good saturday 1", "11:00 – 12:00", "good saturday 2"), Assert.Single(app.Cards()));
 
