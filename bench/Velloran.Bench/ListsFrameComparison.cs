@@ -129,7 +129,7 @@ internal static class ListsFrameComparison
         var managed = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        Console.WriteLine(Invariant($"memory, {when}: managed live {managed / 1048576.0:F1} MiB (GC committed {committed / 1048576.0:F1}), process {process.WorkingSet64 / 1048576.0:F1} MiB, GPU textures {bench.Renderer.LiveTextureCount}, rows {SponsorsScript.moreGames.Count}"));
+        Console.WriteLine(Invariant($"memory, {when}: managed live {managed / 1048576.0:F1} MiB (GC committed {committed / 1048576.0:F1}), process {process.WorkingSet64 / 1048576.0:F1} MiB, GPU textures {bench.Renderer.LiveTextureCount}, rows {bench.Sponsors.moreGames.Count}"));
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

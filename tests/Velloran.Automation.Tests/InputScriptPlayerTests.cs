@@ -16,7 +16,7 @@ public sealed class InputScriptPlayerTests
         var ctx = new EngineContext(new EngineOptions
         {
             InputSource = player,
-            DataFolder = Path.Combine(Path.GetTempPath(), "velloran-player-" + Guid.NewGuid().ToString("N")),
+            DataFolder = TestFolders.NewPath("velloran-player-"),
         });
         player.Bind(ctx.Clock, ctx.Screen);
         return (new GameLoop(new Scene(ctx)), ctx.Input);

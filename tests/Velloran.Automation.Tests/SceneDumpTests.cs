@@ -37,7 +37,7 @@ public sealed class SceneDumpTests
 
     private static Scene NewScene() => new(new EngineContext(new EngineOptions
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "velloran-dump-" + Guid.NewGuid().ToString("N")),
+        DataFolder = TestFolders.NewPath("velloran-dump-"),
     }));
 
     [Fact]

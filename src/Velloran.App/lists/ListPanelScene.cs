@@ -27,7 +27,7 @@ internal static class ListPanelScene
     public static SceneObject Panel(Scene scene, string name)
     {
         var canvas = scene.AddRoot(new SceneObject(name + "Canvas"));
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         var panel = SceneKit.Fill(name + "Panel", canvas);
         var ground = SceneKit.Sprite(scene.Context, "sprites/lists/panel_background.png");
         SceneKit.Image(panel, ground, SceneKit.Night, raycast: true);

@@ -13,7 +13,7 @@ namespace Quillmoor.Velloran;
 public sealed class MapOutline : Graphic
 {
     public const float PulseSeconds = 2f;
-    public const float Width = 8f;
+    public const float Width = 12f;
     private const float PulsesPerSecond = 2f;
 
     public MapOutline() => RaycastTarget = false;
@@ -28,7 +28,7 @@ public sealed class MapOutline : Graphic
     {
         pulseLeft = MathF.Max(0, pulseLeft - Engine.Clock.DeltaTime);
         var wave = 0.5f + (0.5f * MathF.Cos(2 * MathF.PI * PulsesPerSecond * (PulseSeconds - pulseLeft)));
-        Color = Color with { A = pulseLeft > 0 ? 0.35f + (0.65f * wave) : 1f };
+        Color = Color with { A = pulseLeft > 0 ? 0.45f + (0.55f * wave) : 1f };
     }
 
     public override void Draw(DrawList list, in CanvasFrame frame)

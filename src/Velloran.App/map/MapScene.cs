@@ -9,9 +9,12 @@ namespace Quillmoor.Velloran;
 /// <summary>The built map screen: the menu script gets its objects and the menu's map button opens it.</summary>
 internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloorTextures Floors, SceneObject[] FloorButtons, MapFocus Focus, VenuePlaces Places) : IMenuScreen
 {
+    private MainMenuScript? menuScript;
+
     public void Join(MenuHandle menu)
     {
         var script = menu.Script;
+        menuScript = script;
         script.mapFocus = Focus;
         script.mapSearch = Focus.map.search;
         Focus.showFloor = script.SetMapFloor;
@@ -31,6 +34,13 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloor
             FloorButtons[i].GetRequiredComponent<Button>().Clicked += () => script.ShowMapFloor(floor);
         }
         menu.Connect(MenuButtons.Map, script.LoadMapButtonPressed, Root);
+    }
+
+    // Hidden through the menu script, which also lets go of the floors' textures.
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveSelf)
+            menuScript?.HideMap();
     }
 }
 
@@ -56,7 +66,7 @@ internal static class MapScene
     {
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("Map", active: false));
-        root.AddComponent(new Canvas());
+        root.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         var backdrop = engine.Resources.LoadTexture(Art + "map_background.png");
         if (backdrop is not null)
             root.AddComponent(new WindowBackdrop { Sprite = new Sprite("map_background", backdrop), Color = SceneKit.Surround });

@@ -15,13 +15,14 @@ internal static class MapSearchScene
     public static MapSearchField Build(SceneObject root, MapFocus focus, Font? font)
     {
         var engine = root.Scene!.Context;
-        var fieldObject = SceneKit.Ui("MapSearchField", root, new Vector2(1, 1), new Vector2(-40, -245), new Vector2(560, 84), pivot: new Vector2(1, 0.5f));
+        // Placed in the map's own 1080-pixel column from its left, as the title and the plan's window are.
+        var fieldObject = SceneKit.Ui("MapSearchField", root, new Vector2(0, 1), new Vector2(Canvas.ReferenceWidth - 40, -245), new Vector2(560, 84), pivot: new Vector2(1, 0.5f));
         var button = SceneKit.Button(fieldObject, SceneKit.Sprite(engine, "sprites/lists/search_field_short.png"), null, null, SceneKit.Night);
         var textObject = SceneKit.Ui("Text", fieldObject, new Vector2(0, 0.5f), new Vector2(92, 2), new Vector2(440, 64), pivot: new Vector2(0, 0.5f));
         var text = SceneKit.Text(textObject, MapSearchField.Placeholder, font, 36, TextAnchor.MiddleLeft, Color.White, bestFit: true);
         text.Wrap = false;
 
-        var list = SceneKit.Ui("MapSearchHits", root, new Vector2(1, 1), new Vector2(-40, -292), new Vector2(760, 12), active: false, pivot: new Vector2(1, 1));
+        var list = SceneKit.Ui("MapSearchHits", root, new Vector2(0, 1), new Vector2(Canvas.ReferenceWidth - 40, -292), new Vector2(760, 12), active: false, pivot: new Vector2(1, 1));
         SceneKit.Image(list, null, new Color(0.02f, 0.07f, 0.17f, 0.96f), raycast: true);
         var hits = list.AddComponent(new MapSearchHits());
         var rows = new SceneObject[MapSearchHits.MaxShown];

@@ -7,4 +7,10 @@ namespace Quillmoor.Velloran;
 internal interface IMenuScreen
 {
     void Join(MenuHandle menu);
+
+    /// <summary>
+    /// Called by every return to the main menu (<see cref="MainMenuScript.LoadAppMenu"/>): closes or hides the
+    /// screen when it is open, the way that screen leaves for the menu.
+    /// </summary>
+    void LeaveForMenu();
 }

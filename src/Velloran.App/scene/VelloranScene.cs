@@ -37,5 +37,6 @@ public static class VelloranScene
         var menu = MenuScene.Build(scene, shell);
         foreach (var screen in screens)
             screen.Join(menu);
+        menu.Script.screens = screens;
     }
 }

@@ -9,12 +9,10 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal static class FocusScene
 {
-    public const int CanvasSortOrder = 90;
-
     internal static FocusRing Build(Scene scene)
     {
         var canvas = scene.AddRoot(new SceneObject("FocusCanvas"));
-        canvas.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.FocusRing });
         var ring = SceneKit.Fill("FocusRing", canvas);
         return ring.AddComponent(new FocusRing { Color = SceneKit.Amber, Thickness = 8, Margin = 4 });
     }

@@ -12,7 +12,7 @@ internal static class IntroCanvas
     {
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("IntroCanvas"));
-        root.AddComponent(new Canvas { SortOrder = -10 });
+        root.AddComponent(new Canvas { SortOrder = CanvasOrder.Intro });
 
         var logo = SceneKit.Ui("QuillmoorLogo", root, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(720, 720));
         SceneKit.Image(logo, SceneKit.Sprite(engine, "sprites/shell/quillmoor_logo.png"), Color.White).PreserveAspect = true;

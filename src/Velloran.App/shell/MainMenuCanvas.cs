@@ -21,7 +21,7 @@ internal static class MainMenuCanvas
     {
         var engine = scene.Context;
         var canvas = scene.AddRoot(new SceneObject("MenuCanvas"));
-        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         menu.theCanvas = canvas;
 
         var page = SceneKit.Fill("MainMenu", canvas);

@@ -11,7 +11,7 @@ public sealed partial class MainMenuScript
         globalsScript.transitionScript?.LoadTransition(mapReturnsToSchedule ? ReturnToSchedule : LoadAppMenu);
     }
 
-    /// <summary>Returns to the main menu at once: closes the list screens, hides the games and the map, keeps the menu music going.</summary>
+    /// <summary>Returns to the main menu at once: every screen leaves for the menu (the list screens close, the ball-and-bar game and the map hide), and the menu music keeps going.</summary>
     public void LoadAppMenu()
     {
         globalsScript.appMode = globalsScript.APPMODE_MENU;
@@ -27,15 +27,9 @@ public sealed partial class MainMenuScript
         credits2Text?.SetActive(false);
         topBar?.SetActive(false);
 
-        if (sponsorsPage is { ActiveInHierarchy: true } && sponsorsPage.GetComponent<IClosableScreen>() is { } sponsors)
-            sponsors.CloseMoreGames();
-        if (schedulePage is { ActiveInHierarchy: true } && schedulePage.GetComponent<IClosableScreen>() is { } schedule)
-            schedule.CloseMoreGames();
-
-        if (ojGame is { ActiveSelf: true })
-            ojGame.SetActive(false);
-        if (theMap is { ActiveSelf: true })
-            HideMap();
+        // Each screen leaves in its own way (closed, hidden or left alone), so a new screen never edits this.
+        foreach (var screen in screens)
+            screen.LeaveForMenu();
 
         if (musicChannel.Clip != music1)
         {

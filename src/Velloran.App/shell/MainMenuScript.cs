@@ -42,6 +42,9 @@ public sealed partial class MainMenuScript : Component
     public int introState;
     public SceneObject? theMap;
     public SceneObject? bowlingGame;
+
+    /// <summary>The screens the menu opens, in scene order; each leaves for the menu in <see cref="LoadAppMenu"/>.</summary>
+    internal IReadOnlyList<IMenuScreen> screens = [];
     public SceneObject? zornBackText;
     public bool zornBackTextFade;
 

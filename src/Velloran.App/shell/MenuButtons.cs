@@ -15,9 +15,12 @@ internal static class MenuButtons
     public const string BallBar = "ballbar";
     public const string MoreGames = "moregames";
 
-    // The column and the link row leave a band between them for the menu's flippers.
-    private const float ColumnTop = 1240f;
-    private const float ColumnStep = 156f;
+    // The column fills the band from its top button's centre down to its bottom one's, at most one step
+    // apart; under it the band for the menu's flippers, then the link row.
+    internal const float ColumnTop = 1240f;
+    internal const float ColumnBottom = 460f;
+    internal const float ColumnMaxStep = 156f;
+    internal const float ButtonHeight = 145f;
     private const float LinkRowY = 205f;
     private const float CaptionY = 74f;
 
@@ -40,7 +43,8 @@ internal static class MenuButtons
         for (var i = 0; i < column.Length; i++)
         {
             var (name, label) = column[i];
-            var o = SceneKit.Ui(Capitalised(name) + "Button", page, new Vector2(0.5f, 0), new Vector2(0, ColumnTop - i * ColumnStep), new Vector2(900, 145));
+            var (y, height) = ColumnSlot(i, column.Length);
+            var o = SceneKit.Ui(Capitalised(name) + "Button", page, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, height));
             var button = MenuButton(o, name, null, "sprites/shell/button_");
             var text = SceneKit.Ui("Label", o, new Vector2(0, 0.5f), new Vector2(200, 4), new Vector2(660, 100), pivot: new Vector2(0, 0.5f));
             SceneKit.Text(text, label, menu.globalsScript.font_segasaturn, 64, TextAnchor.MiddleLeft, Color.White, bestFit: true);
@@ -65,6 +69,16 @@ internal static class MenuButtons
             SceneKit.Text(caption, label, menu.globalsScript.font_segasaturn, 36, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
         }
         return buttons;
+    }
+
+    /// <summary>
+    /// The centre height and the height of the column's button at the index: evenly spaced from the top,
+    /// closer together (and as much smaller) when more buttons than the band holds at full step.
+    /// </summary>
+    internal static (float Y, float Height) ColumnSlot(int index, int count)
+    {
+        var step = count > 1 ? Math.Min(ColumnMaxStep, (ColumnTop - ColumnBottom) / (count - 1)) : ColumnMaxStep;
+        return (ColumnTop - index * step, ButtonHeight * step / ColumnMaxStep);
     }
 
     // The pressed picture is swapped by a ButtonScript while the pointer holds the button down.

@@ -15,7 +15,7 @@ internal static class TransitionCanvas
     {
         var engine = scene.Context;
         var root = scene.AddRoot(new SceneObject("TransitionCanvas"));
-        root.AddComponent(new Canvas { SortOrder = 100 });
+        root.AddComponent(new Canvas { SortOrder = CanvasOrder.Transition });
 
         var cover = SceneKit.Fill("TransitionBackground", root);
         var coverImage = SceneKit.Image(cover, null, SceneKit.Navy.WithAlpha(0), raycast: true);

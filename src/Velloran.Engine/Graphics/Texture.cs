@@ -26,6 +26,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         this.pixels = pixels;
+        Shape = PictureShape.Measure(pixels, width, height);
     }
 
     private Texture(string name, int width, int height, Func<byte[]> makePixels)
@@ -35,7 +36,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        pending = Pending(makePixels, width, height);
+        pending = Pending(makePixels);
     }
 
     private Texture(string name, int width, int height, Func<byte[]> makePixels, bool onDemand)
@@ -45,8 +46,13 @@ public sealed class Texture
             remake = makePixels;
     }
 
-    private static Lazy<byte[]> Pending(Func<byte[]> makePixels, int width, int height) =>
-        new(() => Checked(makePixels(), width, height), LazyThreadSafetyMode.ExecutionAndPublication);
+    // Pixels remade on demand are the same picture: the shape is measured the first time only.
+    private Lazy<byte[]> Pending(Func<byte[]> makePixels) => new(() =>
+    {
+        var made = Checked(makePixels(), Width, Height);
+        Shape ??= PictureShape.Measure(made, Width, Height);
+        return made;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// A texture of a known size whose pixels are made on the thread pool, starting now. The maker must not
@@ -73,6 +79,9 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The picture's solid body and corner radius, measured when its pixels were made; kept after they are dropped.</summary>
+    public PictureShape? Shape { get; private set; }
 
     /// <summary>
     /// The CPU copy of the pixels, or null once the backend has uploaded them or the texture was released.
@@ -146,7 +155,7 @@ public sealed class Texture
         if (holders == 0 || --holders > 0 || remake is null || IsReleased)
             return;
         pixels = null;
-        pending = Pending(remake, Width, Height);
+        pending = Pending(remake);
         making = false;
         if (BackendHandle is not null)
             IsUnloadPending = true;

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Velloran.Engine.Leaderboards.Services;
 
 namespace Velloran.Engine.Leaderboards;
 
@@ -11,14 +10,15 @@ namespace Velloran.Engine.Leaderboards;
 /// </summary>
 internal sealed class SqliteLeaderboardStore(string folder)
 {
+    public const string FileName = "leaderboard.db";
     public const string FallbackFileName = "leaderboard-local.db";
 
-    private readonly SqliteLeaderboardDatabase primary = new(Path.Combine(folder, SqliteLeaderboard.FileName));
+    private readonly SqliteLeaderboardDatabase primary = new(Path.Combine(folder, FileName));
     private readonly SqliteLeaderboardDatabase fallback = new(Path.Combine(folder, FallbackFileName));
     private bool linkNoticed;
 
     /// <summary>The file the last operation used.</summary>
-    public string CurrentPath { get; private set; } = Path.Combine(folder, SqliteLeaderboard.FileName);
+    public string CurrentPath { get; private set; } = Path.Combine(folder, FileName);
 
     public StoreAnswer<bool> Insert(IReadOnlyList<ScoreReport> reports) =>
         Run(database =>
@@ -39,7 +39,7 @@ internal sealed class SqliteLeaderboardStore(string folder)
         {
             var database = Choose(ref notice, out var linked);
             if (database is null)
-                return new(failed, $"{linked} is a symbolic link, as is a file of {SqliteLeaderboard.FileName}; neither database is opened", notice);
+                return new(failed, $"{linked} is a symbolic link, as is a file of {FileName}; neither database is opened", notice);
             Directory.CreateDirectory(folder);
             return new(operation(database), null, notice);
         }
@@ -60,7 +60,7 @@ internal sealed class SqliteLeaderboardStore(string folder)
         if (!linkNoticed)
         {
             linkNoticed = true;
-            notice = $"{linked} is a symbolic link; {SqliteLeaderboard.FileName} is left alone and scores are kept in {FallbackFileName} beside it.";
+            notice = $"{linked} is a symbolic link; {FileName} is left alone and scores are kept in {FallbackFileName} beside it.";
         }
         CurrentPath = fallback.Path;
         linked = SqliteFile.LinkedFile(fallback.Path);

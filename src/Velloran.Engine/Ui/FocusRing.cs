@@ -11,7 +11,8 @@ namespace Velloran.Engine.Ui;
 /// canvas, in reading order (top to bottom, then left to right), Enter or Space presses the one in the ring.
 /// While a modal overlay (a canvas with a Back handler) is shown only its buttons take part; a button a mask
 /// clips away (a row scrolled out of view) or outside the canvas is skipped. Any press of the pointer hides
-/// the ring. Put it on an object of a canvas of its own that updates before the others (built first) and
+/// the ring. The ring is a rounded band that follows the button picture's rounded body (<see cref="ButtonShape"/>).
+/// Put it on an object of a canvas of its own that updates before the others (built first) and
 /// draws over them (a high sort order).
 /// </summary>
 public sealed class FocusRing : Component
@@ -25,7 +26,7 @@ public sealed class FocusRing : Component
 
     private readonly CanvasList canvases = new();
     private readonly List<(Button Button, Vector2 Centre)> buttons = [];
-    private readonly LayoutRect[] edges = new LayoutRect[4];
+    private RoundedOutline ring = null!;
 
     /// <summary>The buttons the ring moves over now, in its order.</summary>
     public IReadOnlyList<Button> Candidates()
@@ -36,12 +37,9 @@ public sealed class FocusRing : Component
 
     protected internal override void OnCreate()
     {
-        for (var i = 0; i < edges.Length; i++)
-        {
-            var edge = new SceneObject("Edge" + i, SceneObject);
-            edges[i] = edge.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero });
-            edge.AddComponent(new ImageElement { RaycastTarget = false });
-        }
+        var outline = new SceneObject("Ring", SceneObject);
+        outline.AddComponent(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero });
+        ring = outline.AddComponent(new RoundedOutline());
     }
 
     protected internal override void OnUpdate()
@@ -145,28 +143,22 @@ public sealed class FocusRing : Component
 
     private void Place()
     {
-        var shown = Focused?.SceneObject.GetComponent<LayoutRect>() is { } target;
-        var b = shown ? Focused!.SceneObject.GetRequiredComponent<LayoutRect>().CanvasBounds : default;
+        var shown = Focused?.SceneObject.GetComponent<LayoutRect>() is not null;
+        if (ring.SceneObject.ActiveSelf != shown)
+            ring.SceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        var (b, radius) = ButtonShape.Of(Focused!);
         // The ring stays inside the canvas: at an edge it closes in on the button rather than leaving the window.
         var x0 = MathF.Max(0, b.X - Margin - Thickness);
         var y0 = MathF.Max(0, b.Y - Margin - Thickness);
         var w = MathF.Min(Engine.Canvas.Width, b.XMax + Margin + Thickness) - x0;
         var h = MathF.Min(Engine.Canvas.Height, b.YMax + Margin + Thickness) - y0;
-        Edge(0, shown, new Vector2(x0, y0), new Vector2(w, Thickness));
-        Edge(1, shown, new Vector2(x0, y0 + h - Thickness), new Vector2(w, Thickness));
-        Edge(2, shown, new Vector2(x0, y0), new Vector2(Thickness, h));
-        Edge(3, shown, new Vector2(x0 + w - Thickness, y0), new Vector2(Thickness, h));
-    }
-
-    private void Edge(int i, bool shown, Vector2 at, Vector2 size)
-    {
-        var edge = edges[i];
-        if (edge.SceneObject.ActiveSelf != shown)
-            edge.SceneObject.SetActive(shown);
-        if (!shown)
-            return;
-        edge.AnchoredPosition = at;
-        edge.SizeDelta = size;
-        edge.SceneObject.GetRequiredComponent<ImageElement>().Color = Color;
+        ring.Rect.AnchoredPosition = new Vector2(x0, y0);
+        ring.Rect.SizeDelta = new Vector2(w, h);
+        // The band's outer edge is the body's outline moved out by margin and thickness, so its corners round even on a square body.
+        ring.Radius = radius + Margin + Thickness;
+        ring.Thickness = Thickness;
+        ring.Color = Color;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class BallBarHost : IDisposable
 
     public BallBarHost(string? dataFolder = null, string? assetsFolder = null)
     {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-ballbar-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? TestFolders.NewPath("velloran-ballbar-");
         Host = new HeadlessHost(new EngineOptions { Log = Log, DataFolder = DataFolder, AssetsFolder = assetsFolder, AudioDevice = Audio }, FrameTime);
         var globalsObject = Host.Scene.AddRoot(new SceneObject("GlobalsObject"));
         Globals = globalsObject.AddComponent(new GlobalsScript());

@@ -115,7 +115,7 @@ public sealed class BowlingMenuTests
     [Fact]
     public void Without_its_art_the_game_builds_with_plain_blocks_and_plays()
     {
-        var empty = Directory.CreateTempSubdirectory("velloran-no-art-").FullName;
+        var empty = TestFolders.NewFolder("velloran-no-art-");
         var bare = new BowlingHost(assetsFolder: empty);
         bare.Play();
         bare.Game.oilForce = 0;

@@ -33,7 +33,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
             HttpTimeout = timeout,
             HttpMaxBytes = maxBytes,
             // A folder of its own, so the saved refresh of one test never reaches another.
-            DataFolder = DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-data-tests", Guid.NewGuid().ToString("N")),
+            DataFolder = DataFolder = dataFolder ?? TestFolders.NewPath("velloran-data-"),
         });
         Globals = Host.Scene.AddRoot(new SceneObject("GlobalsObject")).AddComponent(new GlobalsScript());
         Loader = Host.Scene.AddRoot(new SceneObject("SheetDataLoader")).AddComponent(new SheetDataLoader());
@@ -60,7 +60,7 @@ internal sealed class LoaderHarness : IAsyncDisposable
         RequestDelegate answer, Func<EngineContext, SheetsAsset>? asset = null, TimeSpan? timeout = null, long maxBytes = MaxBytes, string? dataFolder = null)
     {
         var server = await SheetServer.StartAsync(answer);
-        var logFile = Path.Combine(Path.GetTempPath(), "velloran-data-tests", Guid.NewGuid().ToString("N") + ".log");
+        var logFile = TestFolders.NewPath("velloran-data-") + ".log";
         var harness = new LoaderHarness(server, logFile, asset, timeout ?? DefaultTimeout, maxBytes, dataFolder);
         harness.Host.RunFrame();
         return harness;

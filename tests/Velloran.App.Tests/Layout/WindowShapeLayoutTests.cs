@@ -1,4 +1,3 @@
-using Quillmoor.Velloran;
 using Velloran.App.Tests.Lists;
 using Velloran.App.Tests.Shell;
 using Velloran.Engine.Graphics;
@@ -150,6 +149,6 @@ public sealed class WindowShapeLayoutTests
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
         Assert.True(app.Schedule.SceneObject.ActiveInHierarchy);
         Assert.Equal(position, scroll.VerticalPosition, 3);
-        Assert.Equal(20, ScheduleScript.moreGames.Count);
+        Assert.Equal(20, app.Schedule.moreGames.Count);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class ListsHost
 {
     public ListsHost(DateTime? today = null, string? dataFolder = null, TimeSpan? httpTimeout = null, params KeyValuePair<string, string?>[] settings)
     {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-lists-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? TestFolders.NewPath("velloran-lists-");
         Log = new DebugLog();
         Now = today ?? new DateTime(2026, 11, 22, 10, 0, 0, DateTimeKind.Local);
         Host = new HeadlessHost(new EngineOptions
@@ -74,7 +74,7 @@ internal sealed class ListsHost
     public void OpenSchedule()
     {
         Schedule.OpenMoreGames();
-        RunUntilLoaded(Schedule.moreGamesScrollbar, () => ScheduleScript.moreGames);
+        RunUntilLoaded(Schedule.moreGamesScrollbar, () => Schedule.moreGames);
     }
 
     public void RunUntilLoaded(SceneObject scrollbar, Func<List<SceneObject>> rows)

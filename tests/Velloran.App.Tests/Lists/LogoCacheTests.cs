@@ -29,7 +29,7 @@ public sealed class LogoCacheTests
     {
         var name = LogoCache.FileName(address);
         Assert.Matches("^[0-9a-f]{32}\\.png$", name);
-        var folder = LogoCache.FolderPath(Path.Combine(Path.GetTempPath(), "velloran-names"));
+        var folder = LogoCache.FolderPath(TestFolders.NewPath("velloran-names-"));
         Assert.Equal(Path.GetFullPath(folder), Path.GetDirectoryName(Path.GetFullPath(folder + name)) + "/");
         // Different addresses give different names.
         Assert.NotEqual(name, LogoCache.FileName(address + "x"));

@@ -24,7 +24,7 @@ public sealed class ScheduleTests
         app.Globals.sundayDB = ListsHost.Day(4, "sun");
         app.OpenSchedule();
         Assert.Equal(dayText, app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
-        Assert.Equal(2 + whichDay, ScheduleScript.moreGames.Count);
+        Assert.Equal(2 + whichDay, app.Schedule.moreGames.Count);
         SceneObject[] buttons = [app.Schedule.day1Button, app.Schedule.day2Button, app.Schedule.day3Button];
         for (var i = 0; i < 3; i++)
         {
@@ -47,7 +47,7 @@ public sealed class ScheduleTests
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day(4);
         app.OpenSchedule();
-        var rows = ScheduleScript.moreGames;
+        var rows = app.Schedule.moreGames;
         Color[] backgrounds = [new(0.70980394f, 0.1882353f, 0.88235295f), new(0.9764706f, 0.28627452f, 0.29803923f), new(0.9882353f, 0.75686276f, 0.16078432f), new(0.9764706f, 0.28627452f, 0.29803923f)];
         Color[] texts = [Color.White, Color.White, Color.Black, Color.White];
         for (var x = 0; x < 4; x++)
@@ -66,8 +66,8 @@ public sealed class ScheduleTests
         var app = new ListsHost();
         app.Globals.fridayDB = ListsHost.Day([null, null, "Only a name", null], ["9:00", "10:00", null, "Foyer"]);
         app.OpenSchedule();
-        Assert.Equal(["Only a name", " - ", ""], ListsHost.Texts(ScheduleScript.moreGames[0]));
-        Assert.Equal(["", "9:00 - 10:00", "Foyer"], ListsHost.Texts(ScheduleScript.moreGames[1]));
+        Assert.Equal(["Only a name", " - ", ""], ListsHost.Texts(app.Schedule.moreGames[0]));
+        Assert.Equal(["", "9:00 - 10:00", "Foyer"], ListsHost.Texts(app.Schedule.moreGames[1]));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class ScheduleTests
         var pulls = app.Log.Recent.Count(l => l.Contains("starting an asynchronous pull", StringComparison.Ordinal));
         schedule.OpenMoreGames();
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
-        Assert.Equal(12, ScheduleScript.moreGames.Count);
+        Assert.Equal(12, app.Schedule.moreGames.Count);
         Assert.Equal(Vector2.One, content.LocalScale);
         Assert.Equal(new Vector2(0, -960), content.OffsetMin);
         Assert.Equal(Vector2.Zero, content.OffsetMax);
@@ -106,7 +106,7 @@ public sealed class ScheduleTests
         app.Globals.sundayDB = ListsHost.Day(2);
         app.Host.RunFrame();
         Assert.False(app.Schedule.moreGamesStatus.ActiveSelf);
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
     }
 
     [Fact]
@@ -119,8 +119,8 @@ public sealed class ScheduleTests
         app.Host.RunFrame();
         app.Host.Click(app.Schedule.day3Button);
 
-        Assert.Equal(5, ScheduleScript.moreGames.Count);
-        Assert.All(ScheduleScript.moreGames, r => Assert.StartsWith("sun", ListsHost.Texts(r)[0], StringComparison.Ordinal));
+        Assert.Equal(5, app.Schedule.moreGames.Count);
+        Assert.All(app.Schedule.moreGames, r => Assert.StartsWith("sun", ListsHost.Texts(r)[0], StringComparison.Ordinal));
         app.Host.RunFrame();
         var content = app.Schedule.moreGamesHolderContent;
         Assert.Equal(5, content.Children.Count);
@@ -135,8 +135,8 @@ public sealed class ScheduleTests
         app.OpenSchedule();
         app.Schedule.LoadDay(7);
         app.Host.RunSeconds(2.2);
-        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => ScheduleScript.moreGames);
-        Assert.Empty(ScheduleScript.moreGames);
+        app.RunUntilLoaded(app.Schedule.moreGamesScrollbar, () => app.Schedule.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Equal("Friday 11/22", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
         Assert.Equal(Vector2.Zero, app.Schedule.moreGamesHolderContent.GetRequiredComponent<LayoutRect>().OffsetMin);
         Assert.False(app.Schedule.moreGamesStatus.ActiveSelf);
@@ -151,10 +151,10 @@ public sealed class ScheduleTests
         app.Host.RunFrame();
         app.Host.PressKey(Velloran.Engine.Input.Key.Escape);
         Assert.False(app.Schedule.SceneObject.ActiveSelf);
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         app.Globals.fridayDB = ListsHost.Day(4);
         app.Host.RunSeconds(1);
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Empty(app.Schedule.moreGamesHolderContent.Children);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
     }
@@ -168,7 +168,7 @@ public sealed class ScheduleTests
         Assert.True(button.GetRequiredComponent<Button>().Interactable);
         app.Host.Click(button);
         Assert.True(app.Host.RunUntil(() => app.Schedule.SceneObject.ActiveSelf, 120));
-        Assert.True(app.Host.RunUntil(() => ScheduleScript.moreGames.Count == 3, 400));
+        Assert.True(app.Host.RunUntil(() => app.Schedule.moreGames.Count == 3, 400));
         // The wipe uncovers the screen before the back button is taken.
         app.Host.RunSeconds(1.5);
         Assert.True(app.Menu.scheduleNavBar!.ActiveInHierarchy);
@@ -176,7 +176,7 @@ public sealed class ScheduleTests
 
         app.Menu.BackButtonPressed();
         Assert.True(app.Host.RunUntil(() => !app.Schedule.SceneObject.ActiveSelf, 120));
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SponsorsTests
             new string?[] { $"Sponsor {i}", server.Address + "/logos/a.png", i == 3 ? "javascript:alert(1)" : $"https://s{i}.example.com/" })]);
         await app.OpenSponsorsAsync();
 
-        var rows = SponsorsScript.moreGames;
+        var rows = app.Sponsors.moreGames;
         Assert.Equal(5, rows.Count);
         Assert.Equal(new Vector2(0, -800), app.Sponsors.moreGamesHolderContent.GetRequiredComponent<LayoutRect>().OffsetMin);
         for (var x = 0; x < 5; x++)
@@ -68,7 +68,7 @@ public sealed class SponsorsTests
         Assert.Equal(["b.png", "logo1.jpg"], Directory.GetFiles(app.CacheFolder).Select(Path.GetFileName).Order());
         var cached = File.ReadAllBytes(Path.Combine(app.CacheFolder, "logo1.jpg"));
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, cached[..4]);
-        var rows = SponsorsScript.moreGames;
+        var rows = app.Sponsors.moreGames;
         Assert.Equal(64, Logo(rows[2]).Sprite!.Texture.Width);
         // A 300 × 300 logo shows its lower-left 250 × 250 square (and keeps only that); a smaller one shows whole.
         Assert.Equal(new RectF(0, 0, 250, 250), Logo(rows[1]).Sprite!.Rect);
@@ -84,7 +84,7 @@ public sealed class SponsorsTests
         var opened = app.Host.Context.Clock.Time;
         await app.OpenSponsorsAsync();
         Assert.Equal(before, server.Requests.Count);
-        Assert.Equal(3, SponsorsScript.moreGames.Count);
+        Assert.Equal(3, app.Sponsors.moreGames.Count);
         Assert.InRange(app.Host.Context.Clock.Time - opened, 2.0, 2.5);
     }
 
@@ -114,7 +114,7 @@ public sealed class SponsorsTests
             ["Good", server.Address + "/logos/good.png", "https://good.example.com/"]);
         await app.OpenSponsorsAsync();
 
-        var rows = SponsorsScript.moreGames;
+        var rows = app.Sponsors.moreGames;
         Assert.Equal(2, rows.Count);
         Assert.Same(app.Sponsors.placeholderLogo, Logo(rows[0]).Sprite);
         Assert.Equal(50, Logo(rows[1]).Sprite!.Texture.Width);
@@ -131,7 +131,7 @@ public sealed class SponsorsTests
         app.Globals.sponsorsDB = ListsHost.SponsorList(
             ["A", "http://127.0.0.1:9/logos/a.png", null], ["B", "http://127.0.0.1:9/logos/b.png", null], ["C", null, null]);
         await app.OpenSponsorsAsync();
-        Assert.All(SponsorsScript.moreGames, r => Assert.Same(app.Sponsors.placeholderLogo, Logo(r).Sprite));
+        Assert.All(app.Sponsors.moreGames, r => Assert.Same(app.Sponsors.placeholderLogo, Logo(r).Sprite));
         Assert.Equal(3, app.Warnings("Sponsor logo"));
         Assert.False(Directory.Exists(app.CacheFolder) && Directory.GetFiles(app.CacheFolder).Length > 0);
 
@@ -142,7 +142,7 @@ public sealed class SponsorsTests
         Assert.False(app.Sponsors.SceneObject.ActiveSelf);
         await app.RunUntilAsync(() => app.Host.Context.MainThread.IsIdle);
         app.Host.RunFrames(3);
-        Assert.Empty(SponsorsScript.moreGames);
+        Assert.Empty(app.Sponsors.moreGames);
         Assert.Empty(app.Sponsors.moreGamesHolderContent.Children);
     }
 
@@ -161,7 +161,7 @@ public sealed class SponsorsTests
         for (var i = 0; i < 5; i++)
         {
             await app.OpenSponsorsAsync();
-            var textures = SponsorsScript.moreGames.Select(r => Logo(r).Sprite!.Texture).ToList();
+            var textures = app.Sponsors.moreGames.Select(r => Logo(r).Sprite!.Texture).ToList();
             Assert.All(textures, t => Assert.False(t.IsReleased));
             Assert.DoesNotContain(textures, seen.Contains);
             seen.AddRange(textures.Where(t => t != app.Sponsors.placeholderLogo!.Texture));

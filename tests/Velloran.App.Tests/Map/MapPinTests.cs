@@ -46,7 +46,7 @@ public sealed class MapPinTests
     public async Task A_pin_shows_on_each_row_whose_place_names_a_room_and_on_no_other()
     {
         var app = await Opened();
-        var shown = ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[2] + (Pin(app, r).ActiveSelf ? " pinned" : "")).ToList();
+        var shown = app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[2] + (Pin(app, r).ActiveSelf ? " pinned" : "")).ToList();
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i == StageRow ? "Stage pinned" : i == NowhereRow ? "Parking lot" : "Main hall pinned"), shown);
     }
 
@@ -58,7 +58,7 @@ public sealed class MapPinTests
         app.Host.RunFrames(30);
         var scrolled = Content(app).AnchoredPosition;
         Assert.NotEqual(Vector2.Zero, scrolled);
-        var rows = ScheduleScript.moreGames.ToList();
+        var rows = app.Schedule.moreGames.ToList();
 
         PinTo(app, rows[StageRow]);
         Assert.Equal(app.Globals.APPMODE_MAP, app.Globals.appMode);
@@ -86,7 +86,7 @@ public sealed class MapPinTests
         Assert.False(app.Menu.theMap!.ActiveSelf);
         app.Host.RunFrames(3);
         Assert.True(app.Schedule.SceneObject.ActiveInHierarchy);
-        Assert.Equal(rows, ScheduleScript.moreGames);
+        Assert.Equal(rows, app.Schedule.moreGames);
         Assert.Equal(scrolled, Content(app).AnchoredPosition);
         Assert.Equal(0, app.Schedule.shownDay);
         Assert.False(app.Menu.mainMenu.ActiveSelf);
@@ -99,9 +99,9 @@ public sealed class MapPinTests
         app.Host.TypeText("item 1");
         app.Host.RunFrames(3);
         Assert.True(app.Schedule.Searching);
-        var hits = ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0]).ToList();
+        var hits = app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0]).ToList();
         Assert.Contains("Item 10", hits);
-        var stageHit = ScheduleScript.moreGames.First(r => ListsHost.Texts(r)[0] == "Item " + StageRow);
+        var stageHit = app.Schedule.moreGames.First(r => ListsHost.Texts(r)[0] == "Item " + StageRow);
 
         PinTo(app, stageHit);
         Assert.Equal("MAIN STAGE · FLOOR 3", Focus(app).Shown);
@@ -110,7 +110,7 @@ public sealed class MapPinTests
         app.Host.RunSeconds(2);
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
         Assert.Equal("item 1", app.Schedule.searchText);
-        Assert.Equal(hits, ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0]));
+        Assert.Equal(hits, app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0]));
 
         // Back from the schedule itself still clears the search first, then goes to the menu.
         app.Host.PressKey(Key.Escape);
@@ -123,7 +123,7 @@ public sealed class MapPinTests
     public async Task From_the_menu_the_map_opens_as_before_on_floor_1_at_the_starting_scale_with_nothing_outlined()
     {
         var app = await Opened();
-        PinTo(app, ScheduleScript.moreGames[0]);
+        PinTo(app, app.Schedule.moreGames[0]);
         app.Host.PressKey(Key.Escape);
         app.Host.PressKey(Key.Escape);
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);

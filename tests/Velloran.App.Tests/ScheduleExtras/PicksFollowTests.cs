@@ -47,11 +47,12 @@ public sealed class PicksFollowTests
     [Fact]
     public async Task Picks_follow_moved_and_renamed_items_say_so_once_and_keep_the_removed_one_until_unmarked()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velloran-follow-" + Guid.NewGuid().ToString("N"));
+        var folder = TestFolders.NewPath("velloran-follow-");
         var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder);
         app.Globals.fridayDB = Before();
         var picks = app.Schedule.picks!;
-        Assert.True(app.Host.RunUntil(() => picks.loaded, maxFrames: 500));
+        // The stored picks are read on a worker: wait for that job, not for a number of frames.
+        await app.RunUntilAsync(() => picks.loaded, maxFrames: 500);
         app.OpenSchedule();
         foreach (var row in new[] { 1, 2, 3 })
             picks.Toggle(0, app.Globals.fridayDB[row]);
@@ -61,10 +62,11 @@ public sealed class PicksFollowTests
             ["10:00", "11:00", "Pinball Clinic", "Workshop"],
             ["14:00", "15:00", "Trivia Night", "Bar"],
             ["17:15", "18:00", "Welcome talk (moved)", "Main stage"]);
-        app.Host.RunFrames(2);
+        // The picks follow the lists only once the start-up pull has settled: wait for that work, not for frames.
+        await app.Host.SettleAsync();
 
         var marks = app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>();
-        var rows = ScheduleScript.moreGames;
+        var rows = app.Schedule.moreGames;
         Assert.Equal([false, true, true], rows.Select(r => picks.IsPicked(0, r.GetRequiredComponent<ProgrammeRow>().record)));
         Assert.Equal([ChangeTag.None, ChangeTag.Changed, ChangeTag.Changed], rows.Select(marks.ChangeShownOn));
         var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();

@@ -7,27 +7,28 @@ namespace Velloran.App.Tests.ScheduleExtras;
 
 public sealed class PicksTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-picks-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TestFolders.NewPath("velloran-picks-");
 
-    private static ListsHost Opened(string folder, params KeyValuePair<string, string?>[] settings)
+    private static async Task<ListsHost> Opened(string folder, params KeyValuePair<string, string?>[] settings)
     {
         var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, settings);
         app.Globals.fridayDB = ListsHost.Day(["10:00", "11:00", "Quiz", "Bar"], ["12:00", "13:00", "Lunch", "Café"], ["14:00", "15:00", "Talk", "Stage"]);
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Farewell", "Hall"]);
         var picks = app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
-        Assert.True(app.Host.RunUntil(() => picks.loaded, maxFrames: 500));
+        // The stored picks are read on a worker: wait for that job, not for a number of frames.
+        await app.RunUntilAsync(() => picks.loaded, maxFrames: 500);
         app.OpenSchedule();
         return app;
     }
 
     private static SceneObject Star(ListsHost app, int row) =>
-        app.Host.Scene.Find(ScheduleScript.moreGames[row].Name + "Marks")!.FindChild("Star")!;
+        app.Host.Scene.Find(app.Schedule.moreGames[row].Name + "Marks")!.FindChild("Star")!;
 
     private static bool Lit(ListsHost app, int row) =>
         Star(app, row).GetRequiredComponent<ImageElement>().Sprite is { } sprite
         && sprite == app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>().starOn;
 
-    private static string[] Names() => [.. ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0])];
+    private static string[] Names(ListsHost app) => [.. app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0])];
 
     private static async Task WaitForFile(ListsHost app, string path, string containing) =>
         await app.RunUntilAsync(() => File.Exists(path) && File.ReadAllText(path).Contains(containing, StringComparison.Ordinal));
@@ -36,7 +37,7 @@ public sealed class PicksTests
     public async Task A_star_marks_a_row_and_the_mark_survives_a_restart_and_a_refresh_that_reorders_rows()
     {
         var folder = NewFolder();
-        var app = Opened(folder);
+        var app = await Opened(folder);
         Assert.False(Lit(app, 1));
         app.Host.Click(Star(app, 1));
         app.Host.RunFrame();
@@ -45,21 +46,21 @@ public sealed class PicksTests
         var file = Path.Combine(folder, PicksFile.FileName);
         await WaitForFile(app, file, "Lunch");
 
-        var again = Opened(folder);
+        var again = await Opened(folder);
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => Lit(again, i)));
 
         // A refresh brings new record objects in another order: the mark follows day, start and name.
         again.Globals.fridayDB = ListsHost.Day(["14:00", "15:00", "Talk", "Stage"], ["12:00", "13:30", "Lunch", "Terrace"], ["10:00", "11:00", "Quiz", "Bar"]);
         again.Host.Click(again.Schedule.day1Button);
         again.Host.RunSeconds(3);
-        Assert.Equal(["Talk", "Lunch", "Quiz"], Names());
+        Assert.Equal(["Talk", "Lunch", "Quiz"], Names(again));
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => Lit(again, i)));
     }
 
     [Fact]
-    public void The_picks_button_lists_the_marked_rows_of_all_days_and_pressed_again_the_day_returns()
+    public async Task The_picks_button_lists_the_marked_rows_of_all_days_and_pressed_again_the_day_returns()
     {
-        var app = Opened(NewFolder());
+        var app = await Opened(NewFolder());
         app.Host.Click(Star(app, 2));
         app.Host.Click(app.Schedule.day3Button);
         app.Host.RunSeconds(3);
@@ -68,8 +69,8 @@ public sealed class PicksTests
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
         Assert.True(app.Schedule.showingPicks);
-        Assert.Equal(["Talk", "Farewell"], Names());
-        Assert.Equal(["FRIDAY", "SUNDAY"], ScheduleScript.moreGames.Select(r =>
+        Assert.Equal(["Talk", "Farewell"], Names(app));
+        Assert.Equal(["FRIDAY", "SUNDAY"], app.Schedule.moreGames.Select(r =>
             app.Host.Scene.Find(r.Name + "Marks")!.FindChild("Day")!.GetRequiredComponent<TextElement>().Text));
         Assert.True(app.Host.Scene.Find("CalendarButton")!.ActiveInHierarchy);
         Assert.False(app.Schedule.dayInfo.ActiveSelf);
@@ -77,7 +78,7 @@ public sealed class PicksTests
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunSeconds(3);
         Assert.False(app.Schedule.showingPicks);
-        Assert.Equal(["Farewell"], Names());
+        Assert.Equal(["Farewell"], Names(app));
         Assert.True(app.Schedule.dayInfo.ActiveSelf);
     }
 
@@ -93,7 +94,7 @@ public sealed class PicksTests
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PicksFile.FileName);
         File.WriteAllText(file, content);
-        var app = Opened(folder);
+        var app = await Opened(folder);
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))));
         Assert.Equal(1, app.Warnings("picks"));
 
@@ -109,7 +110,7 @@ public sealed class PicksTests
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PicksFile.FileName);
         File.CreateSymbolicLink(file, "/dev/zero");
-        var app = Opened(folder);
+        var app = await Opened(folder);
         Assert.Equal(1, app.Warnings($"holds more than {DataFile.DefaultMaxBytes} bytes"));
         Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"))).LinkTarget);
 
@@ -123,8 +124,8 @@ public sealed class PicksTests
     public async Task Two_copies_on_one_data_folder_keep_each_others_picks()
     {
         var folder = NewFolder();
-        var a = Opened(folder);
-        var b = Opened(folder);
+        var a = await Opened(folder);
+        var b = await Opened(folder);
         SchedulePicks Picks(ListsHost app) => app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
         var file = Path.Combine(folder, PicksFile.FileName);
         var (quiz, lunch, talk) = (a.Globals.fridayDB![0], a.Globals.fridayDB[1], a.Globals.fridayDB[2]);
@@ -150,7 +151,7 @@ public sealed class PicksTests
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PicksFile.FileName);
         File.WriteAllText(file, "{\"picks\": [{\"day\": 7}]}");
-        var app = Opened(folder);
+        var app = await Opened(folder);
         var aside = Assert.Single(Directory.GetFiles(folder, PicksFile.FileName + ".corrupt-*"));
         Assert.Equal("{\"picks\": [{\"day\": 7}]}", File.ReadAllText(aside));
         Assert.Equal(1, app.Warnings("picks"));
@@ -165,7 +166,7 @@ public sealed class PicksTests
     public async Task Add_to_calendar_writes_the_file_to_the_chosen_folder_and_says_where()
     {
         var calendars = NewFolder();
-        var app = Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, calendars));
+        var app = await Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, calendars));
         var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
@@ -176,11 +177,11 @@ public sealed class PicksTests
         app.Host.RunSeconds(3);
         app.Host.Click(Star(app, 0));
         app.Host.Click(Star(app, 2));
-        Assert.Equal(["Quiz", "Lunch", "Talk"], Names());
+        Assert.Equal(["Quiz", "Lunch", "Talk"], Names(app));
         Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(i => Lit(app, i)));
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
-        Assert.Equal(["Quiz", "Talk"], Names());
+        Assert.Equal(["Quiz", "Talk"], Names(app));
         app.Host.Click(app.Host.Scene.Find("CalendarButton")!);
         var path = Path.Combine(calendars, CalendarFile.FileName);
         await app.RunUntilAsync(() => toast.message.StartsWith("Added", StringComparison.Ordinal));
@@ -195,9 +196,9 @@ public sealed class PicksTests
     }
 
     [Fact]
-    public void The_calendar_message_sits_clear_of_the_rows_and_goes_when_the_view_changes()
+    public async Task The_calendar_message_sits_clear_of_the_rows_and_goes_when_the_view_changes()
     {
-        var app = Opened(NewFolder());
+        var app = await Opened(NewFolder());
         var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);
         app.Host.RunFrame();
@@ -215,10 +216,10 @@ public sealed class PicksTests
     [Fact]
     public async Task An_unwritable_calendar_folder_gives_a_clear_message()
     {
-        var blocker = Path.Combine(Path.GetTempPath(), "velloran-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        var blocker = TestFolders.NewPath("velloran-not-a-folder-");
         File.WriteAllText(blocker, "a file where the folder should be");
         var folder = Path.Combine(blocker, "calendars");
-        var app = Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, folder));
+        var app = await Opened(NewFolder(), new KeyValuePair<string, string?>(CalendarFolder.SettingKey, folder));
         var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
         app.Host.Click(Star(app, 0));
         app.Host.Click(app.Host.Scene.Find("PicksButton")!);

@@ -7,7 +7,7 @@ namespace Velloran.App.Tests.ScheduleExtras;
 
 public sealed class SavedRefreshTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velloran-saved-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TestFolders.NewPath("velloran-saved-");
 
     private static string Freshness(ListsHost app) => app.Host.Scene.Find("Freshness")!.GetRequiredComponent<TextElement>().Text;
 
@@ -29,7 +29,7 @@ public sealed class SavedRefreshTests
         Assert.Equal("pulled sponsor 3", app.Globals.sponsorsDB![2].SponsorName);
         app.OpenSchedule();
         Assert.Equal("Offline – programme of Thu 1 Jan, 12:00", Freshness(app));
-        Assert.Equal(["pulled friday 1", "pulled friday 2", "pulled friday 3"], ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0]));
+        Assert.Equal(["pulled friday 1", "pulled friday 2", "pulled friday 3"], app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0]));
     }
 
     [Theory]

@@ -43,18 +43,18 @@ public sealed class ScheduleAtNowTests
         var content = app.Schedule.moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
         content.AnchoredPosition += new Vector2(0, 50);
         app.Host.RunFrame();
-        var rows = ScheduleScript.moreGames.ToList();
+        var rows = app.Schedule.moreGames.ToList();
 
         // Two items come in at the top and item 9 moves to another hall.
         var lines = Enumerable.Range(0, 20).Select(i => new string?[] { $"{10 + i}:00", $"{11 + i}:00", $"item {i}", i == 9 ? "Annex" : $"Hall {i}" });
         app.Globals.fridayDB = ListsHost.Day([["8:00", "9:00", "early 0", "Foyer"], ["9:00", "10:00", "early 1", "Foyer"], .. lines]);
         app.Host.RunFrame();
 
-        Assert.Equal(22, ScheduleScript.moreGames.Count);
-        Assert.Equal(rows, ScheduleScript.moreGames.Take(20));
+        Assert.Equal(22, app.Schedule.moreGames.Count);
+        Assert.Equal(rows, app.Schedule.moreGames.Take(20));
         Assert.Equal((10 * ListPanel.ScheduleRowHeight) + 50, Scrolled(app), 2);
-        Assert.Equal(["item 8", "18:00 - 19:00", "Hall 8"], ListsHost.Texts(ScheduleScript.moreGames[10]));
-        Assert.Equal(["item 9", "19:00 - 20:00", "Annex"], ListsHost.Texts(ScheduleScript.moreGames[11]));
+        Assert.Equal(["item 8", "18:00 - 19:00", "Hall 8"], ListsHost.Texts(app.Schedule.moreGames[10]));
+        Assert.Equal(["item 9", "19:00 - 20:00", "Annex"], ListsHost.Texts(app.Schedule.moreGames[11]));
         Assert.Equal(new Vector2(0, -ListPanel.ScheduleRowHeight * 15), content.OffsetMin - new Vector2(0, content.OffsetMax.Y));
         Assert.False(app.Schedule.moreGamesStatus.ActiveSelf);
 
@@ -74,7 +74,7 @@ public sealed class ScheduleAtNowTests
         Velloran.Engine.Scenes.SceneObject[] buttons = [app.Schedule.day1Button, app.Schedule.day2Button, app.Schedule.day3Button];
 
         app.Schedule.SetSearch("item 3");
-        Assert.Single(ScheduleScript.moreGames);
+        Assert.Single(app.Schedule.moreGames);
         Assert.Equal(new Vector2(0, ListPanel.ScheduleRowHeight * 6), content.OffsetMin);
         Assert.All(buttons, b => Assert.Equal(ScheduleScript.OtherDayColor, b.GetRequiredComponent<Button>().Colors.Normal));
 
@@ -83,7 +83,7 @@ public sealed class ScheduleAtNowTests
         app.Schedule.picks!.Toggle(0, app.Globals.fridayDB![2]);
         app.Schedule.picks.Toggle(0, app.Globals.fridayDB[4]);
         app.Schedule.TogglePicks();
-        Assert.Equal(2, ScheduleScript.moreGames.Count);
+        Assert.Equal(2, app.Schedule.moreGames.Count);
         Assert.Equal(new Vector2(0, ListPanel.ScheduleRowHeight * 5), content.OffsetMin);
         Assert.All(buttons, b => Assert.Equal(ScheduleScript.OtherDayColor, b.GetRequiredComponent<Button>().Colors.Normal));
 

@@ -17,7 +17,7 @@ public sealed class ScheduleSearchTests
         return app;
     }
 
-    private static string[] Names() => [.. ScheduleScript.moreGames.Select(r => ListsHost.Texts(r)[0])];
+    private static string[] Names(ListsHost app) => [.. app.Schedule.moreGames.Select(r => ListsHost.Texts(r)[0])];
 
     private static string DayShown(Velloran.Engine.Scenes.SceneObject row) =>
         row.Scene!.Find(row.Name + "Marks")!.FindChild("Day")!.GetRequiredComponent<TextElement>().Text;
@@ -26,21 +26,21 @@ public sealed class ScheduleSearchTests
     public void Typing_filters_all_days_and_each_hit_shows_its_day()
     {
         var app = Opened();
-        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names());
+        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names(app));
 
         app.Host.TypeText("cafe");
         app.Host.RunFrame();
         Assert.Equal("cafe", app.Schedule.searchText);
-        Assert.Equal(["Breakfast at the Café", "Free play"], Names());
-        Assert.Equal(["FRIDAY", "SATURDAY"], ScheduleScript.moreGames.Select(DayShown));
+        Assert.Equal(["Breakfast at the Café", "Free play"], Names(app));
+        Assert.Equal(["FRIDAY", "SATURDAY"], app.Schedule.moreGames.Select(DayShown));
         // Hit rows look like the day's rows: the same texts and the Part's colours by position.
-        Assert.Equal(["Free play", "10:00 - 12:00", "Café terrace"], ListsHost.Texts(ScheduleScript.moreGames[1]));
-        Assert.Equal(ScheduleScript.RowColor(1), ScheduleScript.moreGames[1].GetRequiredComponent<ImageElement>().Color);
+        Assert.Equal(["Free play", "10:00 - 12:00", "Café terrace"], ListsHost.Texts(app.Schedule.moreGames[1]));
+        Assert.Equal(ScheduleScript.RowColor(1), app.Schedule.moreGames[1].GetRequiredComponent<ImageElement>().Color);
         Assert.False(app.Schedule.dayInfo.ActiveSelf);
 
         app.Host.TypeText("x");
         app.Host.RunFrame();
-        Assert.Empty(ScheduleScript.moreGames);
+        Assert.Empty(app.Schedule.moreGames);
         Assert.Equal("Nothing found", app.Schedule.moreGamesStatusText.GetRequiredComponent<TextElement>().Text);
         Assert.True(app.Schedule.moreGamesStatus.ActiveInHierarchy);
     }
@@ -50,11 +50,11 @@ public sealed class ScheduleSearchTests
     {
         var app = Opened();
         app.Schedule.SetSearch("cafe");
-        Assert.Equal(["Breakfast at the Café", "Free play"], Names());
+        Assert.Equal(["Breakfast at the Café", "Free play"], Names(app));
 
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Café closing", "Hall"]);
         app.Schedule.SetSearch("caf");
-        Assert.Equal(["Breakfast at the Café", "Free play", "Café closing"], Names());
+        Assert.Equal(["Breakfast at the Café", "Free play", "Café closing"], Names(app));
     }
 
     [Fact]
@@ -66,14 +66,14 @@ public sealed class ScheduleSearchTests
         app.Host.RunFrame();
         Assert.Equal("cafe", app.Schedule.searchText);
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
-        Assert.Equal(2, ScheduleScript.moreGames.Count);
+        Assert.Equal(2, app.Schedule.moreGames.Count);
 
         app.Host.PressKey(Key.Escape);
         Assert.Equal("", app.Schedule.searchText);
         Assert.Equal(app.Globals.APPMODE_SCHEDULE, app.Globals.appMode);
         // The day's list comes back as a day button loads it.
         app.Host.RunSeconds(3);
-        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names());
+        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names(app));
         Assert.True(app.Schedule.dayInfo.ActiveSelf);
         Assert.Equal("Friday 11/22", app.Schedule.dayInfo.GetRequiredComponent<TextElement>().Text);
 
@@ -91,7 +91,7 @@ public sealed class ScheduleSearchTests
         app.Host.Click(app.Schedule.day3Button);
         app.Host.RunSeconds(3);
         Assert.Equal("", app.Schedule.searchText);
-        Assert.Equal(["Farewell"], Names());
+        Assert.Equal(["Farewell"], Names(app));
 
         app.Host.TypeText("pin");
         app.Host.RunFrame();
@@ -100,7 +100,7 @@ public sealed class ScheduleSearchTests
         Assert.Equal(app.Globals.APPMODE_MENU, app.Globals.appMode);
         app.OpenSchedule();
         Assert.Equal("", app.Schedule.searchText);
-        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names());
+        Assert.Equal(["Breakfast at the Café", "Pinball tuning"], Names(app));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class ScheduleSearchTests
         var app = Opened(new DateTime(2024, 11, 22, 10, 30, 0, DateTimeKind.Local));
         var marks = app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>();
         app.Host.RunFrame();
-        Assert.Equal([ProgrammeTag.Now, ProgrammeTag.Next], ScheduleScript.moreGames.Select(marks.TagShownOn));
+        Assert.Equal([ProgrammeTag.Now, ProgrammeTag.Next], app.Schedule.moreGames.Select(marks.TagShownOn));
         var tag = app.Host.Scene.Find("Item0Marks")!.FindChild("Tag")!;
         Assert.True(tag.ActiveInHierarchy);
         Assert.Equal("NOW", tag.FindChild("Text")!.GetRequiredComponent<TextElement>().Text);
@@ -121,7 +121,7 @@ public sealed class ScheduleSearchTests
         var app = Opened(new DateTime(2026, 11, 22, 10, 30, 0, DateTimeKind.Local));
         var marks = app.Host.Scene.Find("Marks")!.GetRequiredComponent<ScheduleMarks>();
         app.Host.RunFrame();
-        Assert.All(ScheduleScript.moreGames, r => Assert.Equal(ProgrammeTag.None, marks.TagShownOn(r)));
-        Assert.All(ScheduleScript.moreGames, r => Assert.False(app.Host.Scene.Find(r.Name + "Marks")!.FindChild("Tag")!.ActiveInHierarchy));
+        Assert.All(app.Schedule.moreGames, r => Assert.Equal(ProgrammeTag.None, marks.TagShownOn(r)));
+        Assert.All(app.Schedule.moreGames, r => Assert.False(app.Host.Scene.Find(r.Name + "Marks")!.FindChild("Tag")!.ActiveInHierarchy));
     }
 }

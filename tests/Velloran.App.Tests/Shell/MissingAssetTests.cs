@@ -5,7 +5,7 @@ public sealed class MissingAssetTests
     [Fact]
     public void Without_its_art_and_sounds_the_app_warns_about_each_file_and_still_reaches_the_menu()
     {
-        var empty = Directory.CreateTempSubdirectory("velloran-no-assets").FullName;
+        var empty = TestFolders.NewFolder("velloran-no-assets-");
         var app = new ShellHost(assetsFolder: empty);
         app.PlayIntro();
         Assert.Empty(app.Audio.Played);
@@ -19,7 +19,7 @@ public sealed class MissingAssetTests
     [Fact]
     public void A_broken_image_file_is_reported_by_name_and_drawn_as_a_plain_rectangle()
     {
-        var assets = Directory.CreateTempSubdirectory("velloran-broken-assets").FullName;
+        var assets = TestFolders.NewFolder("velloran-broken-assets-");
         Directory.CreateDirectory(Path.Combine(assets, "sprites", "shell"));
         File.WriteAllText(Path.Combine(assets, "sprites", "shell", "menu_background.png"), "not a png");
         var app = new ShellHost(assetsFolder: assets);

@@ -27,7 +27,7 @@ internal sealed class ShellHost
             Settings = SettingsStore.FromValues(settings ?? []),
             Leaderboard = leaderboard,
             // Preferences and the like go to a folder of the test's own, never the user's.
-            DataFolder = Path.Combine(Path.GetTempPath(), "velloran-shell-" + Guid.NewGuid().ToString("N")),
+            DataFolder = TestFolders.NewPath("velloran-shell-"),
         });
         VelloranScene.Build(Host.Scene);
         // Creation runs at load, in the first frame; load now so tests can read the wiring before frames run.

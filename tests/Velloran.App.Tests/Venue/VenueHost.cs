@@ -19,7 +19,11 @@ internal sealed class VenueHost
         {
             Log = Log,
             LocalNow = () => Now,
+<<<<<<< HEAD
             DataFolder = DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-venue-" + Guid.NewGuid().ToString("N")),
+=======
+            DataFolder = TestFolders.NewPath("velloran-venue-"),
+>>>>>>> main
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", sheetService), new(VenueSettings.ScreenKey, "true"), .. settings]),
         });
         Host.Context.Screen.Width = width;

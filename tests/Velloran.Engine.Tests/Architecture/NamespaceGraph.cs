@@ -7,8 +7,27 @@ internal sealed class NamespaceGraph
 {
     private readonly Dictionary<string, SortedDictionary<string, string>> edges = [];
 
-    /// <summary>Every use of one of the assembly's namespaces by another, with one type pair that shows it.</summary>
+    /// <summary>Every use of one of the assembly's namespaces by another that its compiled code shows.</summary>
     public NamespaceGraph(Assembly assembly)
+        : this(CompiledUses(assembly))
+    {
+    }
+
+    /// <summary>A graph of the given uses, each a pair of namespaces with a text that shows it; the first text of a pair is kept.</summary>
+    public NamespaceGraph(IEnumerable<(string From, string To, string Why)> uses)
+    {
+        foreach (var (from, to, why) in uses)
+        {
+            if (from == to)
+                continue;
+            if (!edges.TryGetValue(from, out var targets))
+                edges[from] = targets = new(StringComparer.Ordinal);
+            targets.TryAdd(to, why);
+        }
+    }
+
+    /// <summary>The uses among the assembly's own namespaces that its types' signatures, attributes and IL show.</summary>
+    public static IEnumerable<(string From, string To, string Why)> CompiledUses(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
         {
@@ -20,11 +39,8 @@ internal sealed class NamespaceGraph
                 if (used.Assembly != assembly)
                     continue;
                 var to = TypeReferences.Outermost(used);
-                if (to.Namespace is not { } target || target == source)
-                    continue;
-                if (!edges.TryGetValue(source, out var targets))
-                    edges[source] = targets = new(StringComparer.Ordinal);
-                targets.TryAdd(target, $"{from.Name} uses {to.Name}");
+                if (to.Namespace is { } target)
+                    yield return (source, target, $"{from.Name} uses {to.Name}");
             }
         }
     }

@@ -167,7 +167,7 @@ public sealed partial class SqliteLeaderboardTests
 
         Assert.Equal(["1. Ada 6 *", "2. Ada 5 *"], ShownRows());
         var warning = Assert.Single(Warnings);
-        Assert.Contains($"{SqliteLeaderboard.FileName}{side} is a symbolic link", warning, StringComparison.Ordinal);
+        Assert.Contains($"{SqliteLeaderboardStore.FileName}{side} is a symbolic link", warning, StringComparison.Ordinal);
         Assert.Equal(Path.Combine(folder, SqliteLeaderboardStore.FallbackFileName), board.DatabasePath);
         Assert.Equal(0, board.UnwrittenCount);
         Assert.Equal(bytes, File.ReadAllBytes(target));

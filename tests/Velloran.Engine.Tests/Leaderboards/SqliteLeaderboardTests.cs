@@ -40,7 +40,7 @@ public sealed partial class SqliteLeaderboardTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private string DbPath => Path.Combine(folder, SqliteLeaderboard.FileName);
+    private string DbPath => Path.Combine(folder, SqliteLeaderboardStore.FileName);
     private IEnumerable<string> Warnings => log.Recent.Where(l => l.StartsWith("Warning:", StringComparison.Ordinal));
 
     private bool? Report(long score, string id = Board)

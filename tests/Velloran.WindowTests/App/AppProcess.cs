@@ -64,8 +64,6 @@ internal static class AppProcess
     /// <summary>A new empty folder for one run's files.</summary>
     public static string NewWorkDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velloran-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
+        return TestFolders.NewFolder("velloran-window-");
     }
 }

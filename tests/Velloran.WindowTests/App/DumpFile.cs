@@ -13,6 +13,9 @@ internal sealed class DumpFile(JsonElement root)
 
     public double Time => root.GetProperty("time").GetDouble();
 
+    /// <summary>Every object of the scene, in scene order.</summary>
+    public IEnumerable<JsonElement> Objects => root.GetProperty("objects").EnumerateArray();
+
     public JsonElement Object(string path) =>
         root.GetProperty("objects").EnumerateArray().FirstOrDefault(o => o.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } o
             ? o

@@ -8,9 +8,6 @@ namespace Quillmoor.Velloran;
 
 internal static partial class BallBarScene
 {
-    /// <summary>Above the main menu canvas (0), below the wipe (100).</summary>
-    public const int CanvasSortOrder = 10;
-
     /// <summary>The shell's top bar with the back button covers the top 200 canvas pixels.</summary>
     private const float TopBarHeight = 200f;
 
@@ -24,7 +21,7 @@ internal static partial class BallBarScene
     private static void BuildCanvas(SceneObject root, IceColdOJScript script, Font? font)
     {
         var canvas = new SceneObject("BallBarUi", root);
-        canvas.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.Games });
         BuildScoreboard(canvas, script, font);
         BuildDeck(canvas, script, font);
         script.ojMenu = BuildMenu(canvas, script, font);

@@ -15,6 +15,12 @@ internal sealed record BallBarHandle(SceneObject Root, IceColdOJScript Script) :
         menu.Script.ojGame = Root;
         menu.Connect(MenuButtons.BallBar, menu.Script.OJGameButtonPressed, Root);
     }
+
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveSelf)
+            Root.SetActive(false);
+    }
 }
 
 /// <summary>

@@ -8,9 +8,6 @@ namespace Quillmoor.Velloran;
 
 internal static partial class BowlingScene
 {
-    /// <summary>Above the main menu canvas (0), below the leaderboard screen (50) and the wipe (100).</summary>
-    public const int CanvasSortOrder = 10;
-
     /// <summary>The shell's top bar with the back button covers the top 200 canvas pixels; full-screen layers stop under it.</summary>
     private const float TopBarHeight = 200f;
 
@@ -25,7 +22,7 @@ internal static partial class BowlingScene
     private static void BuildCanvas(SceneObject root, BowlingScript script, Font? font)
     {
         var canvas = new SceneObject("BowlingUi", root);
-        canvas.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.Games });
         BuildPlayOverlay(canvas, script, font);
         BuildTitleMenu(canvas, script, font);
         BuildGameOver(canvas, script, font);

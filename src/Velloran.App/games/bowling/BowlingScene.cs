@@ -15,6 +15,11 @@ internal sealed record BowlingHandle(SceneObject Root, BowlingScript Script) : I
         menu.Script.bowlingGame = Root;
         menu.Connect(MenuButtons.Bowling, menu.Script.OpenBowlingGame, Root);
     }
+
+    /// <summary>A return to the menu leaves the bowling game object as it is.</summary>
+    public void LeaveForMenu()
+    {
+    }
 }
 
 /// <summary>

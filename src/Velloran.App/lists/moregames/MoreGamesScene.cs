@@ -11,6 +11,11 @@ namespace Quillmoor.Velloran;
 internal sealed record MoreGamesHandle(MoreGamesScript Script) : IMenuScreen
 {
     public void Join(MenuHandle menu) => menu.Connect(MenuButtons.MoreGames, Script.OpenMoreGames, Script.SceneObject);
+
+    /// <summary>The more-games screen closes itself, from its own back button and the Back key.</summary>
+    public void LeaveForMenu()
+    {
+    }
 }
 
 /// <summary>
@@ -21,16 +26,13 @@ internal sealed record MoreGamesHandle(MoreGamesScript Script) : IMenuScreen
 /// </summary>
 internal static class MoreGamesScene
 {
-    /// <summary>Above the menu (0) and the bowling game (10), below the leaderboard screen (50) and the wipe (100).</summary>
-    public const int CanvasSortOrder = 20;
-
     private static readonly Color Track = new(0, 0, 0, 0.45f);
 
     public static MoreGamesHandle Build(Scene scene, GlobalsScript globals)
     {
         var engine = scene.Context;
         var panel = scene.AddRoot(new SceneObject("MoreGamesPanel"));
-        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        panel.AddComponent(new Canvas { SortOrder = CanvasOrder.MoreGames });
         var script = new MoreGamesScript
         {
             globalsScript = globals,

@@ -107,7 +107,7 @@ public sealed class ScheduleMarks : Component
 
     private void SyncRows()
     {
-        var rows = ScheduleScript.moreGames;
+        var rows = schedule.moreGames;
         foreach (var row in marks.Keys)
             if (row.IsDestroyed || !rows.Contains(row))
                 gone.Add(row);

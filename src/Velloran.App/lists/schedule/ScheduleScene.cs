@@ -23,6 +23,12 @@ internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) :
         }
         menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed, Root);
     }
+
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveInHierarchy)
+            Script.CloseMoreGames();
+    }
 }
 
 /// <summary>

@@ -10,7 +10,7 @@ namespace Quillmoor.Velloran;
 /// it on Friday at the top. Opening and the day buttons show the rows in memory at once and ask for a
 /// fresh pull; when a pull changes the lists, the rows shown are refilled in place, keeping the view.
 /// </summary>
-public sealed partial class ScheduleScript : Component, IClosableScreen
+public sealed partial class ScheduleScript : Component
 {
     public GlobalsScript globalsScript = null!;
     public SceneObject moreGamesHolder = null!;
@@ -36,8 +36,11 @@ public sealed partial class ScheduleScript : Component, IClosableScreen
     public Sprite? moregames_loading_Sprite;
     public Sprite? moregames_error_Sprite;
 
-    /// <summary>The rows now in the list, in the order they were built (one list for the class).</summary>
-    public static List<SceneObject> moreGames = [];
+    /// <summary>
+    /// The rows now in the list, in the order they were built. The list lives on the screen's one instance
+    /// per scene, so two scenes in one process (tests, benchmarks) never share rows.
+    /// </summary>
+    public List<SceneObject> moreGames = [];
 
     public static readonly Color ChosenDayColor = new(0, 0.20392157f, 0.40784314f, 1);
     public static readonly Color OtherDayColor = new(1, 0.7607843f, 0.05490196f, 1);

@@ -87,7 +87,7 @@ public sealed class ScheduleSearchField : Component, ISearchBox
         var shown = !open ? "" : schedule.searchText + (focused && (Engine.Clock.Time % 1.0) < 0.55 ? "|" : "");
         if (text.Text != shown)
             text.Text = shown;
-        var found = schedule.Searching ? ScheduleScript.moreGames.Count + (ScheduleScript.moreGames.Count == 1 ? " match" : " matches") : "";
+        var found = schedule.Searching ? schedule.moreGames.Count + (schedule.moreGames.Count == 1 ? " match" : " matches") : "";
         if (count.Text != found)
             count.Text = found;
     }

@@ -11,6 +11,12 @@ internal sealed record SponsorsHandle(SceneObject Root, SponsorsScript Script) :
         Script.topBar = menu.Script.topBar;
         menu.Connect(MenuButtons.Sponsors, Script.SponsorsButtonPressed, Root);
     }
+
+    public void LeaveForMenu()
+    {
+        if (Root.ActiveInHierarchy)
+            Script.CloseMoreGames();
+    }
 }
 
 /// <summary>The sponsors panel: a heading, a hint, and the list area of 160-pixel rows whose content hangs from its top edge.</summary>

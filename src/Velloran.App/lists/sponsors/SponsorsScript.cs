@@ -10,7 +10,7 @@ namespace Quillmoor.Velloran;
 /// once, then read from the logo cache) and name; a click on a row opens the sponsor's link. Every load
 /// asks for a fresh pull of the sheets and builds the rows from the list as it is two seconds later.
 /// </summary>
-public sealed partial class SponsorsScript : Component, IClosableScreen
+public sealed partial class SponsorsScript : Component
 {
     public GlobalsScript globalsScript = null!;
     public SceneObject moreGamesHolder = null!;
@@ -35,8 +35,11 @@ public sealed partial class SponsorsScript : Component, IClosableScreen
     /// <summary>Shown where a logo could not be had (failed download, not a picture).</summary>
     public Sprite? placeholderLogo;
 
-    /// <summary>The rows now in the list, in the order they were built (one list for the class).</summary>
-    public static List<SceneObject> moreGames = [];
+    /// <summary>
+    /// The rows now in the list, in the order they were built. The list lives on the screen's one instance
+    /// per scene, so two scenes in one process (tests, benchmarks) never share rows.
+    /// </summary>
+    public List<SceneObject> moreGames = [];
 
     private Routine? loading;
 

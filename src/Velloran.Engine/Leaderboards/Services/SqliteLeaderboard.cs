@@ -14,7 +14,6 @@ namespace Velloran.Engine.Leaderboards.Services;
 /// </summary>
 public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
 {
-    public const string FileName = "leaderboard.db";
     public const string PlayerNameSetting = "Leaderboard:PlayerName";
 
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
