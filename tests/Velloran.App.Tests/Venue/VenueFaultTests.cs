@@ -33,7 +33,7 @@ public sealed class VenueFaultTests
     {
         var server = await SheetServer.StartAsync();
         server.Handler = Content(server, 3);
-        var folder = Path.Combine(Path.GetTempPath(), "velloran-venue-faults-" + Guid.NewGuid().ToString("N"));
+        var folder = TestFolders.NewPath("velloran-venue-faults-");
         prepare?.Invoke(folder);
         var app = new VenueHost(SaturdayAt1030, server.Address, dataFolder: folder, settings: [new(VenueSettings.RefreshMinutesKey, "1")]);
         app.Host.FrameTime = 0.25;
@@ -85,6 +85,5 @@ public sealed class VenueFaultTests
         Assert.StartsWith("Programme updated at", state.Text, StringComparison.Ordinal);
         Assert.Equal("good saturday 1", Assert.Single(app.Cards()).Now);
         Assert.True(Directory.Exists(Path.Combine(app.DataFolder, SavedProgramme.FileName)));
-        Directory.Delete(app.DataFolder, recursive: true);
     }
 }

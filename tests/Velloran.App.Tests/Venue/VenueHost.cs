@@ -19,11 +19,7 @@ internal sealed class VenueHost
         {
             Log = Log,
             LocalNow = () => Now,
-<<<<<<< HEAD
-            DataFolder = DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "velloran-venue-" + Guid.NewGuid().ToString("N")),
-=======
-            DataFolder = TestFolders.NewPath("velloran-venue-"),
->>>>>>> main
+            DataFolder = DataFolder = dataFolder ?? TestFolders.NewPath("velloran-venue-"),
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", sheetService), new(VenueSettings.ScreenKey, "true"), .. settings]),
         });
         Host.Context.Screen.Width = width;
