@@ -18,8 +18,10 @@ internal sealed record MapHandle(SceneObject Root, SceneObject Graphic, MapFloor
         script.mapFocus = Focus;
         script.mapSearch = Focus.map.search;
         Focus.showFloor = script.SetMapFloor;
-        // The schedule's rows link their places to the map.
-        if (script.schedulePage?.GetComponent<ScheduleScript>()?.marks is { } marks)
+        // The schedule's rows link their places to the map, in each of its lists.
+        var layers = new List<ScheduleMarks>();
+        script.schedulePage?.GetComponentsInChildren(layers, includeHidden: true);
+        foreach (var marks in layers)
         {
             marks.places = Places;
             marks.showOnMap = script.OpenMapAtRoom;

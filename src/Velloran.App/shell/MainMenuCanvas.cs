@@ -53,6 +53,7 @@ internal static class MainMenuCanvas
         var back = SceneKit.Ui("ZornBackText", canvas, new Vector2(0.5f, 1), new Vector2(-150, -100), new Vector2(300, 90), active: false);
         SceneKit.Text(back, "BACK", null, 60, TextAnchor.MiddleLeft, Color.White);
         menu.zornBackText = back;
+        menu.topBar.GetRequiredComponent<TopBarWideLayout>().label = back.GetRequiredComponent<LayoutRect>();
 
         return buttons;
     }

@@ -19,6 +19,7 @@ internal static class TopBar
         var engine = parent.Scene!.Context;
         var bar = SceneKit.Ui(names.Bar, parent, new Vector2(0.5f, 1), new Vector2(0, -Height / 2), new Vector2(1080, Height), active);
         SceneKit.Image(bar, SceneKit.Sprite(engine, "sprites/shell/top_bar.png"), SceneKit.Night, raycast: true);
+        bar.AddComponent(new TopBarWideLayout());
         var back = SceneKit.Ui(names.Button, bar, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(200, 150));
         SceneKit.Button(back, SceneKit.Sprite(engine, "sprites/shell/back_button.png"),
             SceneKit.Sprite(engine, "sprites/shell/back_button_pressed.png"), onBack, SceneKit.Orange);

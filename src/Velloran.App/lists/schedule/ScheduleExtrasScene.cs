@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Text;
 using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
@@ -14,6 +15,27 @@ namespace Quillmoor.Velloran;
 internal static class ScheduleExtrasScene
 {
     private const float FreshnessY = 1424f;
+
+    // The layer of stars, tags and day names over one list's rows (the screen's own when no column is given).
+    private static ScheduleMarks Marks(SceneObject holder, ScheduleColumn? column, ScheduleScript script, SchedulePicks picks, Font? font)
+    {
+        var engine = holder.Scene!.Context;
+        var layer = new SceneObject("Marks", holder);
+        layer.AddComponent(new LayoutRect());
+        return layer.AddComponent(new ScheduleMarks
+        {
+            schedule = script,
+            column = column,
+            content = (column?.ContentObject ?? script.moreGamesHolderContent).GetRequiredComponent<LayoutRect>(),
+            nowSprite = SceneKit.Sprite(engine, "sprites/lists/tag_now.png"),
+            nextSprite = SceneKit.Sprite(engine, "sprites/lists/tag_next.png"),
+            font = font,
+            picks = picks,
+            starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
+            starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
+            pinSprite = SceneKit.Sprite(engine, "sprites/lists/map_pin.png"),
+        });
+    }
 
     internal static void Build(SceneObject bar, SceneObject panel, ScheduleScript script)
     {
@@ -79,21 +101,26 @@ internal static class ScheduleExtrasScene
 
         script.searchBackKey = panel.Parent!.AddComponent(new SearchBackKey { field = search, Enabled = false });
 
-        var holder = script.moreGamesHolder;
-        var layer = new SceneObject("Marks", holder);
-        layer.AddComponent(new LayoutRect());
-        script.marks = layer.AddComponent(new ScheduleMarks
+        script.marks = Marks(script.moreGamesHolder, null, script, picks, font);
+        foreach (var column in script.sideColumns)
+            Marks(column.Holder, column, script, picks, font);
+
+        static LayoutRect R(SceneObject o) => o.GetRequiredComponent<LayoutRect>();
+        script.wideLayout = panel.AddComponent(new ScheduleWideLayout
         {
             schedule = script,
-            content = script.moreGamesHolderContent.GetRequiredComponent<LayoutRect>(),
-            nowSprite = SceneKit.Sprite(engine, "sprites/lists/tag_now.png"),
-            nextSprite = SceneKit.Sprite(engine, "sprites/lists/tag_next.png"),
-            font = font,
-            picks = picks,
-            starOff = SceneKit.Sprite(engine, "sprites/lists/star_off.png"),
-            starOn = SceneKit.Sprite(engine, "sprites/lists/star_on.png"),
-            pinSprite = SceneKit.Sprite(engine, "sprites/lists/map_pin.png"),
+            mainArea = R(script.moreGamesHolder.Parent!.Parent!),
+            sideAreas = [.. script.sideColumns.Select(c => R(c.Holder.Parent!.Parent!))],
+            headers = [R(script.day1Button), R(script.day2Button), R(script.day3Button)],
+            dayInfo = R(script.dayInfo),
+            freshness = R(fresh),
+            picksButton = R(picksObject),
+            picksCaption = R(caption),
+            calendarButton = R(calendar),
+            toast = R(toastObject),
+            searchCount = count,
         });
+        panel.AddComponent(new ScheduleColumnKeys { schedule = script });
         script.FirstDay = EventDays.Read(engine.Settings);
     }
 }

@@ -23,6 +23,9 @@ public sealed class ScheduleMarks : Component
     public Sprite? starOff;
     public Sprite? starOn;
 
+    /// <summary>The list whose rows this layer marks (the screen's own when unset).</summary>
+    public ScheduleColumn? column;
+
     /// <summary>Which room a row's place names; a row whose place names one shows a map pin.</summary>
     public VenuePlaces? places;
     public Sprite? pinSprite;
@@ -36,6 +39,7 @@ public sealed class ScheduleMarks : Component
     private long taggedMinute = -1;
     private int taggedVersion = -1;
     private bool rowsChanged;
+    private int sizedFor = -1;
 
     /// <summary>The tag now shown on a row (for tests and the scene dump).</summary>
     public ProgrammeTag TagShownOn(SceneObject row) => marks.TryGetValue(row, out var m) ? m.Shown : ProgrammeTag.None;
@@ -67,6 +71,12 @@ public sealed class ScheduleMarks : Component
         rect.OffsetMax = content.OffsetMax;
         rect.LocalScale = content.LocalScale;
         SyncRows();
+        if (sizedFor != Engine.Canvas.Version)
+        {
+            sizedFor = Engine.Canvas.Version;
+            foreach (var mark in marks.Values)
+                ScheduleMarkSizes.Apply(mark.Tag, mark.Change, mark.DayLabel, Engine.Canvas.IsWide);
+        }
         var now = Engine.Clock.LocalNow;
         var minute = now.Ticks / TimeSpan.TicksPerMinute;
         if (minute != taggedMinute || rowsChanged || taggedVersion != schedule.rowsVersion)
@@ -107,7 +117,7 @@ public sealed class ScheduleMarks : Component
 
     private void SyncRows()
     {
-        var rows = schedule.moreGames;
+        var rows = column?.Rows ?? schedule.moreGames;
         foreach (var row in marks.Keys)
             if (row.IsDestroyed || !rows.Contains(row))
                 gone.Add(row);
@@ -123,7 +133,9 @@ public sealed class ScheduleMarks : Component
             var row = rows[i];
             if (marks.ContainsKey(row) || row.IsDestroyed || row.GetComponent<ProgrammeRow>() is not { } info)
                 continue;
-            marks[row] = Build(row.Name, info, ScheduleScript.TextColor(i));
+            var mark = Build(row.Name, info, ScheduleScript.TextColor(i));
+            ScheduleMarkSizes.Apply(mark.Tag, mark.Change, mark.DayLabel, Engine.Canvas.IsWide);
+            marks[row] = mark;
             rowsChanged = true;
         }
     }

@@ -40,6 +40,8 @@ internal static class ScheduleScene
     private const float ListBottom = 60f;
     private const float ListTop = ListBottom + ListPanel.ScheduleRowHeight * ListPanel.ScheduleRowsInView;
 
+    private static Func<List<SceneObject>> Rows(List<SceneObject> rows) => () => rows;
+
     internal static ScheduleHandle Build(Scene scene, ShellHandle shell, DataHandle data)
     {
         var panel = ListPanelScene.Panel(scene, "Schedule");
@@ -55,6 +57,18 @@ internal static class ScheduleScene
             moreGamesStatusText = list.StatusText,
             isPortrait = true,
         });
+        // The other two days' lists beside it on a wide canvas, hidden until the wide layout shows them.
+        var sides = new ScheduleColumn[2];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var side = ListPanelScene.Build(panel, ListBottom, ListTop, Vector2.Zero, shell.Globals.font_segasaturn);
+            var area = side.Holder.Parent!.Parent!;
+            area.Name = "SideListArea" + (i + 1);
+            area.SetActive(false);
+            side.Status.SetActive(false);
+            sides[i] = new ScheduleColumn(side.Holder, side.Content, Rows([]));
+        }
+        script.sideColumns = sides;
         return new ScheduleHandle(panel, script);
     }
 

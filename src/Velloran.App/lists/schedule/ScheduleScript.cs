@@ -53,6 +53,11 @@ public sealed partial class ScheduleScript : Component
 
     private LayoutRect Content => moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
 
+    private ScheduleColumn? main;
+
+    /// <summary>The screen's own list: the chosen day, the search hits or the picks.</summary>
+    public ScheduleColumn Main => main ??= new ScheduleColumn(moreGamesHolder, moreGamesHolderContent, () => moreGames);
+
     protected override void OnStart()
     {
         moreGames = [];
@@ -87,6 +92,8 @@ public sealed partial class ScheduleScript : Component
     /// <summary>A day button: highlights its day, shows its rows at once and asks for a fresh pull.</summary>
     public void LoadDay(int whichDay)
     {
+        if (ShowSideDay(whichDay))
+            return;
         ForgetSearch();
         HighlightDayButton(whichDay);
         ShowDay(whichDay);
@@ -94,23 +101,7 @@ public sealed partial class ScheduleScript : Component
     }
 
     /// <summary>Scrolls the day's list so its first NOW row (else its first NEXT row) is the top visible row.</summary>
-    public void ScrollToNow()
-    {
-        var tags = NowAndNext.At(Engine.Clock.LocalNow, FirstDay, Days);
-        var next = -1;
-        for (var i = 0; i < moreGames.Count; i++)
-        {
-            var tag = tags.TagOf(moreGames[i].GetRequiredComponent<ProgrammeRow>().record);
-            if (tag == ProgrammeTag.Now)
-            {
-                ScrollToRow(i);
-                return;
-            }
-            if (tag == ProgrammeTag.Next && next < 0)
-                next = i;
-        }
-        ScrollToRow(next);
-    }
+    public void ScrollToNow() => ScrollToRow(Main.NowRow(NowAndNext.At(Engine.Clock.LocalNow, FirstDay, Days)));
 
     /// <summary>The list of a day (0 to 2) as it is now, or an empty list for any other value.</summary>
     public IReadOnlyList<vlrScheduleDOB> DayList(int whichDay) => whichDay switch
@@ -125,17 +116,26 @@ public sealed partial class ScheduleScript : Component
     {
         shownDay = whichDay;
         NoteLists();
+        ShowItems(DayItems(whichDay), fixedRowHeight: false, keepView: false);
+    }
+
+    /// <summary>The items of a day's list as it is now.</summary>
+    public ScheduleItem[] DayItems(int whichDay)
+    {
         var records = DayList(whichDay);
         var items = new ScheduleItem[records.Count];
         for (var x = 0; x < records.Count; x++)
             items[x] = new ScheduleItem(whichDay, records[x]);
-        ShowItems(items, fixedRowHeight: false, keepView: false);
+        return items;
     }
 
     protected override void OnUpdate()
     {
         if (ListsAreShown())
+        {
+            FollowShape(refresh: false);
             return;
+        }
         // A pull landed: the rows shown follow the new lists in this frame, keeping the view.
         NoteLists();
         if (Searching)
@@ -143,13 +143,7 @@ public sealed partial class ScheduleScript : Component
         else if (showingPicks)
             ShowItems(PickItems(), fixedRowHeight: true, keepView: true, NoPicks);
         else
-        {
-            var records = DayList(shownDay);
-            var items = new ScheduleItem[records.Count];
-            for (var x = 0; x < records.Count; x++)
-                items[x] = new ScheduleItem(shownDay, records[x]);
-            ShowItems(items, fixedRowHeight: false, keepView: true);
-        }
+            ShowItems(DayItems(shownDay), fixedRowHeight: false, keepView: true);
     }
 
     private bool ListsAreShown() =>
@@ -169,6 +163,8 @@ public sealed partial class ScheduleScript : Component
         picks?.CommitSeen();
         picks?.toast?.Hide();
         ListPanel.Close(SceneObject, moreGames);
+        foreach (var column in sideColumns)
+            column.Clear();
     }
 
     private void HighlightDayButton(int whichDay)
@@ -180,7 +176,7 @@ public sealed partial class ScheduleScript : Component
     }
 
     /// <summary>Gives the chosen day's button the chosen colour and the others theirs; -1 lights none (search and picks span all days).</summary>
-    private void LightDayButtons(int whichDay)
+    internal void LightDayButtons(int whichDay)
     {
         SceneObject[] buttons = [day1Button, day2Button, day3Button];
         for (var i = 0; i < buttons.Length; i++)

@@ -18,6 +18,7 @@ public sealed class ScheduleSearchField : Component, ISearchBox
     public static readonly Vector2 FoldedSize = new(190, 84);
     public static readonly Vector2 OpenPosition = new(0, 1478);
     public static readonly Vector2 OpenSize = new(1040, 84);
+    public static readonly Vector2 WideOpenSize = new(1400, 84);
 
     public ScheduleScript schedule = null!;
     public GlobalsScript globals = null!;
@@ -73,8 +74,10 @@ public sealed class ScheduleSearchField : Component, ISearchBox
     {
         var rect = SceneObject.GetRequiredComponent<LayoutRect>();
         var open = IsOpen;
-        rect.AnchoredPosition = open ? OpenPosition : FoldedPosition;
-        rect.SizeDelta = open ? OpenSize : FoldedSize;
+        var at = open ? OpenPosition : FoldedPosition;
+        // A wide canvas puts the row of picks button, day text and field higher, over the day headers.
+        rect.AnchoredPosition = Engine.Canvas.IsWide ? at with { Y = ScheduleWideLayout.ControlsY } : at;
+        rect.SizeDelta = !open ? FoldedSize : Engine.Canvas.IsWide ? WideOpenSize : OpenSize;
         var image = SceneObject.GetRequiredComponent<ImageElement>();
         image.Sprite = open ? openSprite : foldedSprite;
         var picksView = schedule.showingPicks && !open;
