@@ -44,7 +44,9 @@ public sealed class VenueWindowTests
         var dir = AppProcess.NewWorkDir();
         var run = await AppProcess.RunAsync(dir,
         [
-            "--Venue:Screen=true", "--Venue:Room=stage", "--Window:Width=1920", "--Window:Height=1080", "--local-time", "2024-11-23T14:00",
+            // The built-in programme, whatever serves the default address.
+            "--Venue:Screen=true", "--Venue:Room=stage", "--Sheets:ServiceAddress=http://127.0.0.1:9",
+            "--Window:Width=1920", "--Window:Height=1080", "--local-time", "2024-11-23T14:00",
             "--fixed-frame-time", "0.0166667", "--dump-scene", "door.json@1.5", "--quit-after", "2",
         ]);
 
