@@ -8,7 +8,12 @@ using Velloran.PostgresSupport;
 
 // Load on the leaderboard service over PostgreSQL, all on 127.0.0.1: a throw-away database server, the
 // service as its own process, many concurrent reporting clients for a bounded time and count, then the
-// top-ten read timed as the table grows.
+// top-ten read timed as the table grows. "flood" first runs the connection flood instead.
+if (args is ["flood", .. var floodArgs])
+    return await ConnectionFlood.RunAsync(floodArgs);
+if (args is ["flood-worker", .. var workerArgs])
+    return await FloodWorker.RunAsync(workerArgs);
+
 var options = LoadOptions.Parse(args);
 const string Board = "velloran.bowling.highscores";
 

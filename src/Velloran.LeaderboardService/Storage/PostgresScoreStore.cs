@@ -24,6 +24,9 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
 
     public string Description { get; }
 
+    /// <summary>The pooled connections, shared with the rate-limit buckets.</summary>
+    internal NpgsqlDataSource DataSource => dataSource;
+
     public async Task MigrateAsync(CancellationToken cancellation)
     {
         await using var connection = await dataSource.OpenConnectionAsync(cancellation);

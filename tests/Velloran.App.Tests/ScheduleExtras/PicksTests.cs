@@ -11,7 +11,7 @@ public sealed class PicksTests
 
     private static async Task<ListsHost> Opened(string folder, params KeyValuePair<string, string?>[] settings)
     {
-        var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, settings);
+        var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, null, settings);
         app.Globals.fridayDB = ListsHost.Day(["10:00", "11:00", "Quiz", "Bar"], ["12:00", "13:00", "Lunch", "Café"], ["14:00", "15:00", "Talk", "Stage"]);
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Farewell", "Hall"]);
         var picks = app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();

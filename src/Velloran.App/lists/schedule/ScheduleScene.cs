@@ -20,6 +20,7 @@ internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) :
         {
             ScheduleScene.BuildDayBar(bar, Script);
             ScheduleExtrasScene.Build(bar, Root, Script);
+            ReminderScene.Build(Root.Scene!, m, Script, Script.picks!);
         }
         menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed, Root);
     }
