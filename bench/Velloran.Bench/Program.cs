@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "loop-allocations", "openings", "refresh", "lists", "moregames-cycles" and "map" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "loop-allocations", "openings", "refresh", "lists", "moregames-cycles", "map" and "venue-soak" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
@@ -15,6 +15,7 @@ return args.FirstOrDefault() switch
     "record-menu" => MenuRecording.Record(args[1]),
     "menu-replay" => MenuReplay.Run(args[1]),
     "map" => MapFrameComparison.Run(args[1..]),
+    "venue-soak" => VenueSoak.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 

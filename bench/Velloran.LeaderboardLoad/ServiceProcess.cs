@@ -17,7 +17,13 @@ internal sealed class ServiceProcess : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServiceProcess> StartAsync(string connectionString)
+    public int Id => process.Id;
+
+    /// <summary>
+    /// Starts the service on PostgreSQL with the per-client request rates lifted; <paramref name="settings"/> are
+    /// more "--Key=value" arguments; <paramref name="serverGc"/> runs it with the server garbage collector.
+    /// </summary>
+    public static async Task<ServiceProcess> StartAsync(string connectionString, IEnumerable<string>? settings = null, bool serverGc = true)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -32,10 +38,11 @@ internal sealed class ServiceProcess : IAsyncDisposable
             "--Limits:ReportsPerMinute=2000000000", "--Limits:ReportBurst=2000000000",
             "--Limits:ReadsPerMinute=2000000000", "--Limits:ReadBurst=2000000000",
             "--Logging:LogLevel:Default=Warning",
-        })
+        }.Concat(settings ?? []))
             start.ArgumentList.Add(a);
         start.Environment["ConnectionStrings__PostgreSql"] = connectionString;
-        start.Environment["DOTNET_gcServer"] = "1";
+        if (serverGc)
+            start.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the service");
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("service: " + e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("service: " + e.Data); };

@@ -5,6 +5,7 @@ using Velloran.Engine.Hosting;
 using Velloran.Engine.Input;
 using Velloran.Engine.Leaderboards.Services;
 using Velloran.Engine.Logging;
+using Velloran.Engine.Platform;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Settings;
 
@@ -48,6 +49,8 @@ internal sealed class DesktopStart : IDisposable
                     ? () => from + TimeSpan.FromSeconds(started?.Clock.Time ?? 0)
                     : static () => DateTime.Now,
 #pragma warning restore RS0030
+                DesktopNotifier = engine => new DBusDesktopNotifier(
+                    Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), "Velloran", engine.MainThread, engine.Log),
                 // With an event-wide service set, this computer's board is its outbox's companion and fallback.
                 Leaderboard = engine => desktop.LeaderboardService is { } service
                     ? new RemoteLeaderboard(engine, new SqliteLeaderboard(engine), service)
@@ -63,6 +66,7 @@ internal sealed class DesktopStart : IDisposable
         catch
         {
             (started?.Leaderboard as IDisposable)?.Dispose();
+            (started?.Notifier as IDisposable)?.Dispose();
             audio.Dispose();
             throw;
         }
@@ -71,6 +75,7 @@ internal sealed class DesktopStart : IDisposable
     public void Dispose()
     {
         (Context.Leaderboard as IDisposable)?.Dispose();
+        (Context.Notifier as IDisposable)?.Dispose();
         audio.Dispose();
     }
 }

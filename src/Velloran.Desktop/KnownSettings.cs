@@ -25,6 +25,7 @@ internal static class KnownSettings
         .. SpreadsheetSource.SettingNames,
         EventDays.SettingKey,
         CalendarFolder.SettingKey,
+        ReminderSettings.SettingKey,
         BowlingScript.LeaderboardSetting,
         SqliteLeaderboard.PlayerNameSetting,
         RemoteLeaderboard.ServiceSetting,

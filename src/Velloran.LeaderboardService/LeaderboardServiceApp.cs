@@ -48,13 +48,16 @@ public static class LeaderboardServiceApp
         var settings = ServiceSettings.From(builder.Configuration);
         builder.WebHost.ConfigureKestrel(kestrel => ConnectionLimits.Apply(kestrel, settings));
         builder.Services.AddSingleton(settings);
-        builder.Services.AddRequestLimits(settings);
         builder.Services.AddSingleton<ClientFaults>();
+        builder.Services.AddSingleton<OpenConnections>();
         builder.Services.AddSingleton<WriteHealth>();
         // Made by a factory, so the host disposes it (and its connection pool) when it stops.
         builder.Services.AddSingleton<IScoreStore>(services => settings.PostgreSqlConnection is { } connection
             ? new PostgresScoreStore(connection)
             : new SqliteScoreStore(settings.SqlitePath, services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddRequestLimits(services => services.GetRequiredService<IScoreStore>() is PostgresScoreStore postgres
+            ? new PostgresRateBuckets(postgres.DataSource)
+            : new InProcessRateBuckets());
         builder.Services.AddSingleton<StoreGate>();
         builder.Services.AddHostedService(services => services.GetRequiredService<StoreGate>());
         if (settings.AllowedOrigins.Count > 0)
@@ -69,7 +72,20 @@ public static class LeaderboardServiceApp
 
         if (settings.AllowedOrigins.Count > 0)
             app.UseCors();
-        app.UseRateLimiter();
+        var open = app.Services.GetRequiredService<OpenConnections>();
+        // A connection with a request in progress is not idle, so it is not the one closed to make room.
+        app.Use(async (context, next) =>
+        {
+            open.RequestStarted(context.Connection.Id);
+            try
+            {
+                await next(context);
+            }
+            finally
+            {
+                open.RequestEnded(context.Connection.Id);
+            }
+        });
         ScoreEndpoints.Map(app);
         BoardPage.Map(app);
         return app;

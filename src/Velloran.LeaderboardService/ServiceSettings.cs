@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Npgsql;
 
 namespace Velloran.LeaderboardService;
@@ -7,7 +8,8 @@ namespace Velloran.LeaderboardService;
 /// The service's settings, read once at start: the PostgreSQL connection string ("ConnectionStrings:PostgreSql";
 /// SQLite at "Storage:SqlitePath" when it is empty), the admin key ("Admin:Key"; none turns deleting off),
 /// the per-client request rates and connection limits ("Limits:…"), the boards that exist ("Board:Leaderboards"),
-/// the one the board page shows ("Board:Leaderboard") and the other sites allowed to post ("Board:AllowedOrigins").
+/// the one the board page shows ("Board:Leaderboard"), the other sites allowed to post ("Board:AllowedOrigins")
+/// and the proxies whose X-Forwarded-For names the client ("Board:TrustedProxies").
 /// </summary>
 public sealed record ServiceSettings(
     string? PostgreSqlConnection,
@@ -23,7 +25,8 @@ public sealed record ServiceSettings(
     int MaxConnections,
     int ConnectionsPerClient,
     int KeepAliveSeconds,
-    int HeaderTimeoutSeconds)
+    int HeaderTimeoutSeconds,
+    IReadOnlySet<IPAddress> TrustedProxies)
 {
     public const string DefaultAddress = "http://127.0.0.1:5070";
     public const string DefaultLeaderboard = "velloran.bowling.highscores";
@@ -56,6 +59,7 @@ public sealed record ServiceSettings(
         if (!boards.Contains(board, StringComparer.Ordinal))
             throw new SettingsException($"Setting Board:Leaderboard: \"{board}\" is not one of Board:Leaderboards ({string.Join(", ", boards)}).");
         var origins = List(configuration, "Board:AllowedOrigins").Select(Origin).ToList();
+        var proxies = List(configuration, "Board:TrustedProxies").Select(Proxy).ToHashSet();
 
         return new ServiceSettings(
             postgres,
@@ -71,7 +75,8 @@ public sealed record ServiceSettings(
             Positive(configuration, "Limits:MaxConnections", 2000),
             Positive(configuration, "Limits:ConnectionsPerClient", 32),
             Positive(configuration, "Limits:KeepAliveSeconds", 10),
-            Positive(configuration, "Limits:HeaderTimeoutSeconds", 5));
+            Positive(configuration, "Limits:HeaderTimeoutSeconds", 5),
+            proxies);
     }
 
     /// <summary>A list setting: "a,b" in one value, or the items of its section ("Key:0", "Key:1").</summary>
@@ -96,6 +101,11 @@ public sealed record ServiceSettings(
             throw new SettingsException($"Setting Board:AllowedOrigins: \"{value}\" is not an origin such as https://venue.example.");
         return uri.GetLeftPart(UriPartial.Authority);
     }
+
+    // A proxy is one address, as its connections arrive: "127.0.0.1" or "::1".
+    private static IPAddress Proxy(string value) => IPAddress.TryParse(value, out var address)
+        ? Api.ClientAddress.Of(address)
+        : throw new SettingsException($"Setting Board:TrustedProxies: \"{value}\" is not an IP address such as 127.0.0.1.");
 
     private static void CheckConnectionString(string value)
     {

@@ -18,7 +18,7 @@ public static partial class SettingNames
         "urls", "ConnectionStrings:PostgreSql", "Storage:SqlitePath", "Admin:Key",
         "Limits:ReportsPerMinute", "Limits:ReportBurst", "Limits:ReadsPerMinute", "Limits:ReadBurst",
         "Limits:MaxConnections", "Limits:ConnectionsPerClient", "Limits:KeepAliveSeconds", "Limits:HeaderTimeoutSeconds",
-        "Board:Leaderboard", "Board:Leaderboards", "Board:AllowedOrigins",
+        "Board:Leaderboard", "Board:Leaderboards", "Board:AllowedOrigins", "Board:TrustedProxies",
     ];
 
     // The web host's own settings, and sections it reads whole.
@@ -104,6 +104,6 @@ public static partial class SettingNames
         return row[b.Length];
     }
 
-    [GeneratedRegex("^Board:(Leaderboards|AllowedOrigins):[0-9]+$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("^Board:(Leaderboards|AllowedOrigins|TrustedProxies):[0-9]+$", RegexOptions.IgnoreCase)]
     private static partial Regex ListItem();
 }

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Velloran.LeaderboardService.Api;
 
 namespace Velloran.LeaderboardService.Tests;
 
@@ -26,6 +28,8 @@ public sealed class AbuseTests(ServiceFixture fixture)
         await FloodAsync();
         var firstMinute = FaultLines(service);
         time.Advance(TimeSpan.FromSeconds(61));
+        // The bucket refills on the service's clock: the minute gave back the one report it allows.
+        await service.ReportNewAsync("Bob", 2);
         await FloodAsync();
 
         Assert.Equal(["429 too many requests: 1 "], firstMinute);
@@ -83,6 +87,70 @@ public sealed class AbuseTests(ServiceFixture fixture)
         {
             foreach (var socket in sockets)
                 socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task At_the_overall_cap_a_new_client_is_served_and_the_connection_idle_longest_is_closed_to_make_room()
+    {
+        const int Cap = 30;
+        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:MaxConnections={Cap}", "--Limits:KeepAliveSeconds=600");
+        var port = new Uri(service.Address).Port;
+        var open = service.Services.GetRequiredService<OpenConnections>();
+        var sockets = new List<Socket>();
+        var closed = new List<Task<bool>>();
+        try
+        {
+            // Each flood connection asks once and then idles, so the service has it counted and idle, oldest first.
+            for (var i = 0; i < Cap; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                sockets.Add(socket);
+                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 2, (byte)(i + 2)]), 0));
+                await socket.ConnectAsync(IPAddress.Loopback, port);
+                await socket.SendAsync("GET /board.css HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8.ToArray(), SocketFlags.None);
+                var answer = new byte[16 * 1024];
+                Assert.True(await socket.ReceiveAsync(answer, SocketFlags.None) > 0);
+                closed.Add(ClosedAsync(socket));
+            }
+            var full = open.Count;
+
+            using var newcomer = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = new Uri(service.Address), Timeout = TimeSpan.FromSeconds(20) };
+            using var health = await newcomer.GetAsync("/health");
+            await closed[0].WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal(Cap, full);
+            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+            Assert.True(await closed[0], "the connection idle longest is closed");
+            Assert.InRange(open.Count, 0, Cap);
+            Assert.Contains(service.Log.Lines, l => l.Contains("Client fault connection closed to make room", StringComparison.Ordinal));
+            Assert.DoesNotContain(service.Log.Lines, l => l.Contains("rejected because the maximum", StringComparison.Ordinal));
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+                socket.Dispose();
+        }
+    }
+
+    // Completes with true when the server ends an open connection; what is left of an answer is read past.
+    private static async Task<bool> ClosedAsync(Socket socket)
+    {
+        try
+        {
+            var rest = new byte[16 * 1024];
+            while (await socket.ReceiveAsync(rest, SocketFlags.None) > 0)
+            {
+            }
+            return true;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+        catch (ObjectDisposedException)
+        {
+            return false;
         }
     }
 

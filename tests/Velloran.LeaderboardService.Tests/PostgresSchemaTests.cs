@@ -35,7 +35,7 @@ public sealed class PostgresSchemaTests(ServiceFixture fixture)
                 plan.Add(reader.GetString(0));
         }
 
-        Assert.Equal(1L, await versions.ExecuteScalarAsync());
+        Assert.Equal((long)PostgresMigrations.Steps.Length, await versions.ExecuteScalarAsync());
         Assert.Contains(plan, line => line.Contains("Index Scan using scores_top", StringComparison.Ordinal));
         Assert.DoesNotContain(plan, line => line.Contains("Sort", StringComparison.Ordinal));
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Velloran.Engine.Logging;
 using Velloran.Engine.Routines;
 using Velloran.Engine.Sheets;
 
@@ -77,6 +78,13 @@ public sealed partial class SheetDataLoader
         SetLists(lists);
         DescribeInLogFile(lists);
         SaveRefresh(lists);
+    }
+
+    /// <summary>Any thread: the places the built-in copy's three days name, in row order.</summary>
+    public static IReadOnlyList<string?> BuiltInPlaces(SheetsAsset asset, DebugLog log)
+    {
+        var lists = ReadSheetLists(SpreadsheetSource.BuiltIn(asset, new JsonRowSerializer(new SheetTextConverter()), log), CultureInfo.CurrentCulture.CompareInfo);
+        return [.. lists.Friday.Concat(lists.Saturday).Concat(lists.Sunday).Select(static r => r.Location)];
     }
 
     // Any thread: every list from the one sheet data given, in the order the lists are set.

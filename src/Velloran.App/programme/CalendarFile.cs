@@ -14,7 +14,8 @@ public static class CalendarFile
     public const string FileName = "velloran-picks.ics";
     private const int MaxOctets = 75;
 
-    public static string Write(IEnumerable<ProgrammeHit> items, DateOnly firstDay, TimeZoneInfo zone, DateTime stampUtc)
+    /// <param name="alarmMinutesBefore">Each timed event gets an alarm this many minutes before its start (the app's reminder lead); 0 gives none.</param>
+    public static string Write(IEnumerable<ProgrammeHit> items, DateOnly firstDay, TimeZoneInfo zone, DateTime stampUtc, int alarmMinutesBefore = 0)
     {
         var text = new StringBuilder();
         Line(text, "BEGIN:VCALENDAR");
@@ -50,6 +51,14 @@ public static class CalendarFile
             Line(text, "SUMMARY:" + Escape(record.Eventname ?? ""));
             if (!string.IsNullOrWhiteSpace(record.Location))
                 Line(text, "LOCATION:" + Escape(record.Location));
+            if (alarmMinutesBefore > 0 && ProgrammeTime.Parse(record.Timestart) is not null)
+            {
+                Line(text, "BEGIN:VALARM");
+                Line(text, "ACTION:DISPLAY");
+                Line(text, "DESCRIPTION:" + Escape(record.Eventname ?? ""));
+                Line(text, "TRIGGER:-PT" + alarmMinutesBefore.ToString(CultureInfo.InvariantCulture) + "M");
+                Line(text, "END:VALARM");
+            }
             Line(text, "END:VEVENT");
         }
         Line(text, "END:VCALENDAR");

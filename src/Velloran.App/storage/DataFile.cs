@@ -9,29 +9,34 @@ namespace Quillmoor.Velloran;
 /// at all and never through a link (<see cref="DataFolder.Write"/>), and read only up to a size cap. A file
 /// that does not read as what it should be (a parser's error of any kind, or over the cap) is moved aside
 /// under a name of its own with one warning, so it is never overwritten silently. Reads and writes of one
-/// file are taken in turn, from any thread.
+/// file are taken in turn, from any thread, also between two instances on one path (two copies of the app in
+/// one process), so one copy's read-merge-write never runs inside another's and drops its change.
 /// </summary>
 public sealed class DataFile(DataFolder folder, string name, string what, DebugLog log, int maxBytes = DataFile.DefaultMaxBytes)
 {
     /// <summary>The largest file read: far above any real picks or programme, far below what a device or link could feed.</summary>
     public const int DefaultMaxBytes = 16 << 20;
 
-    private readonly object turn = new();
+    // One turn per file path, shared by every instance on it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> Turns = new(StringComparer.Ordinal);
+
     private bool keptOff;
 
     public string Path { get; } = folder.Combine(name);
 
+    private object Turn => Turns.GetOrAdd(Path, static _ => new object());
+
     /// <summary>The file's value; default when there is no file, or when it did not read (it is then set aside).</summary>
     public T? Read<T>(Func<byte[], T> parse, Func<DateTime> now)
     {
-        lock (turn)
+        lock (Turn)
             return ReadInTurn(parse, now, out _);
     }
 
     /// <summary>Writes the bytes as the file's whole content; false (after a warning) when that failed.</summary>
     public bool Write(byte[] bytes)
     {
-        lock (turn)
+        lock (Turn)
             return WriteInTurn(bytes);
     }
 
@@ -42,7 +47,7 @@ public sealed class DataFile(DataFolder folder, string name, string what, DebugL
     /// </summary>
     public bool Update<T>(Func<byte[], T> parse, Func<T?, byte[]> merge, Func<DateTime> now)
     {
-        lock (turn)
+        lock (Turn)
         {
             var current = ReadInTurn(parse, now, out var unreadable);
             return !unreadable && WriteInTurn(merge(current));

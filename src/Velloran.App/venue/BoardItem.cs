@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quillmoor.Velloran;
 
-/// <summary>One programme item placed in time: its record, when it starts and, if the sheet says, when it ends.</summary>
-public sealed record BoardItem(vlrScheduleDOB Record, DateTime Starts, DateTime? Ends)
+/// <summary>One programme item placed in time: its record, its day (0 Friday), when it starts and, if the sheet says, when it ends.</summary>
+public sealed record BoardItem(vlrScheduleDOB Record, int Day, DateTime Starts, DateTime? Ends)
 {
     public string Title => Record.Eventname ?? "";
 

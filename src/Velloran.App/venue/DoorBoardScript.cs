@@ -6,13 +6,19 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// One room's board, for a screen at its door: what runs there now, what starts next and the rest of the
-/// day, read again each second of game time and whenever the day lists are replaced.
+/// day, each item the last refresh added or changed with its NEW or CHANGED tag, read again each second
+/// of game time and whenever the day lists are replaced. The room is named as the venue table names it
+/// (by its name or an alias), or as a place of the sheet.
 /// </summary>
 public sealed class DoorBoardScript : Component
 {
     public GlobalsScript globalsScript = null!;
     public DateOnly firstDay;
     public string room = "";
+    public VenuePlaces? places;
+    public SheetDataLoader? sheetDataLoader;
+    internal ChangeBadge nowChange = null!, nextChange = null!;
+    internal List<ChangeBadge> laterChanges = [];
     internal TextElement nowTimes = null!, nextTimes = null!, laterHeading = null!, message = null!;
     internal LinesText nowTitle = null!, nextTitle = null!;
     internal SceneObject nowBlock = null!, nextBlock = null!, laterBlock = null!;
@@ -38,11 +44,15 @@ public sealed class DoorBoardScript : Component
             return;
         listsRead = [g.fridayDB, g.saturdayDB, g.sundayDB];
         readAt = Engine.Clock.Time;
-        var board = RoomBoard.At(Engine.Clock.LocalNow, firstDay, [g.fridayDB, g.saturdayDB, g.sundayDB]);
-        Show(board.Find(room));
+        var board = RoomBoard.At(Engine.Clock.LocalNow, firstDay, [g.fridayDB, g.saturdayDB, g.sundayDB], places);
+        Show(board.Find(room, places), sheetDataLoader?.Changes ?? ProgrammeChanges.None);
     }
 
-    private void Show(RoomSlate? slate)
+    /// <summary>The change tags shown: the now item's, the next one's and each later row's in view.</summary>
+    public (ChangeTag Now, ChangeTag Next, IReadOnlyList<ChangeTag> Later) Changes =>
+        (nowChange.Shown, nextChange.Shown, [.. laterChanges.Take(LaterShown.Count()).Select(static c => c.Shown)]);
+
+    private void Show(RoomSlate? slate, ProgrammeChanges changes)
     {
         Slate = slate;
         var done = slate is null || slate.Done;
@@ -52,7 +62,9 @@ public sealed class DoorBoardScript : Component
         VenueKit.Set(message, slate is null ? $"Nothing in {room} today" : done ? $"That's all in {slate.Room} today" : "");
         if (done)
             return;
-        if (slate!.Now.Count > 0)
+        nowChange.Show(slate!.Now.Count > 0 ? slate.Now[^1] : null, changes);
+        nextChange.Show(slate.Next, changes);
+        if (slate.Now.Count > 0)
         {
             var lead = slate.Now[^1];
             VenueKit.Set(nowTimes, lead.Times);
@@ -70,6 +82,7 @@ public sealed class DoorBoardScript : Component
             var (time, title) = later[i];
             var has = i < laterRoom && i < slate.Later.Count;
             Active(time.SceneObject.Parent!, has);
+            laterChanges[i].Show(has ? slate.Later[i] : null, changes);
             if (!has)
                 continue;
             VenueKit.Set(time, BoardItem.Clock(slate.Later[i].Starts));
@@ -105,8 +118,8 @@ public sealed class DoorBoardScript : Component
             nextBox = new(main.X, nowBox.Y - m - main.Height * 0.26f, main.Width, main.Height * 0.26f);
             laterBox = new(main.X, main.Y, main.Width, nextBox.Y - m - main.Y);
         }
-        Block(nowBlock, nowBox, nowTag, nowTimes, nowTitle, title, line, pad, body);
-        Block(nextBlock, nextBox, nextTag, nextTimes, nextTitle, heading, line, pad, body);
+        Block(nowBlock, nowBox, nowTag, nowTimes, nowChange, nowTitle, title, line, pad, body);
+        Block(nextBlock, nextBox, nextTag, nextTimes, nextChange, nextTitle, heading, line, pad, body);
         VenueKit.Box(laterBlock, laterBox);
         var y = laterBox.Height - pad - heading * 1.3f;
         VenueParts.Place(laterHeading, new(pad, y, laterBox.Width - 2 * pad, heading * 1.3f), heading);
@@ -121,12 +134,14 @@ public sealed class DoorBoardScript : Component
             VenueKit.Box(time.SceneObject.Parent!, rowBox);
             VenueParts.Place(time, new(0, 0, body * 3.2f, rowH), body);
             VenueParts.Place(rowTitle, new(body * 3.5f, 0, rowBox.Width - body * 3.5f, rowH), body);
+            var badge = ChangeBadge.Width(body);
+            laterChanges[i].Lay(new(rowBox.Width - badge, (rowH - body * 1.25f) / 2, badge, body * 1.25f), body, rowTitle, rowBox.Width - body * 3.5f);
         }
         VenueParts.Place(message, main, title);
         readAt = double.NegativeInfinity;
     }
 
-    private static void Block(SceneObject block, RectF box, TextElement tag, TextElement times, LinesText text, int size,
+    private static void Block(SceneObject block, RectF box, TextElement tag, TextElement times, ChangeBadge change, LinesText text, int size,
         float line, float pad, int body)
     {
         VenueKit.Box(block, box);
@@ -134,7 +149,10 @@ public sealed class DoorBoardScript : Component
         var top = box.Height - pad - line;
         VenueKit.Box(tag.SceneObject.Parent!, new(pad, top, tagW, line));
         tag.FontSize = body;
-        VenueParts.Place(times, new(pad + tagW + body * 0.5f, top, box.Width - 2 * pad - tagW - body * 0.5f, line), body);
+        var timesW = box.Width - 2 * pad - tagW - body * 0.5f;
+        VenueParts.Place(times, new(pad + tagW + body * 0.5f, top, timesW, line), body);
+        var badge = ChangeBadge.Width(body);
+        change.Lay(new(box.Width - pad - badge, top, badge, line), body, times, timesW);
         var titleH = top - pad * 0.5f - pad;
         VenueParts.Place(text.Element, new(pad, pad, box.Width - 2 * pad, titleH), size);
         text.Refit();

@@ -18,6 +18,10 @@ public sealed class HallBoardScript : Component
 
     public GlobalsScript globalsScript = null!;
     public DateOnly firstDay;
+
+    /// <summary>The venue's rooms, which the places name; the loader whose last refresh says what is new or changed.</summary>
+    public VenuePlaces? places;
+    public SheetDataLoader? sheetDataLoader;
     internal List<RoomCard> cards = [];
     internal TextElement message = null!;
 
@@ -62,7 +66,7 @@ public sealed class HallBoardScript : Component
         var g = globalsScript;
         listsRead = [g.fridayDB, g.saturdayDB, g.sundayDB];
         readAt = Engine.Clock.Time;
-        var board = RoomBoard.At(Engine.Clock.LocalNow, firstDay, [g.fridayDB, g.saturdayDB, g.sundayDB]);
+        var board = RoomBoard.At(Engine.Clock.LocalNow, firstDay, [g.fridayDB, g.saturdayDB, g.sundayDB], places);
         // The first board is there at once; later arrivals fade in.
         var arriving = Board is null ? 1f : 0f;
         Board = board;
@@ -123,7 +127,7 @@ public sealed class HallBoardScript : Component
             var has = at < shown.Count;
             if (card.SceneObject.ActiveSelf != has)
                 card.SceneObject.SetActive(has);
-            card.Show(has ? shown[at].Slate : null, has ? shown[at].Accent : VenueStyle.Amber);
+            card.Show(has ? shown[at].Slate : null, has ? shown[at].Accent : VenueStyle.Amber, sheetDataLoader?.Changes ?? ProgrammeChanges.None);
         }
     }
 

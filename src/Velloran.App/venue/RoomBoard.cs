@@ -4,7 +4,9 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The now-and-next board of every room at a moment of the local clock. Rooms are the places the day's
-/// sheet names, grouped by their text (case and accents aside), in the order they first appear. An item
+/// sheet names, in the order they first appear: a place the venue table knows (by a room's name or alias)
+/// is that room, under the room's name; any other place is grouped by its text (case, accents, punctuation and spaces aside)
+/// and shown as the sheet writes it. An item
 /// runs from its start to its end, into the next morning when the end is not after the start, so the
 /// night before's late items still show as running after midnight. Items whose start does not read as a
 /// time are left off; one without a readable end can only be next or later.
@@ -15,7 +17,8 @@ public sealed class RoomBoard
     public const string NoPlace = "Around the venue";
 
     private static readonly CompareInfo Folding = CultureInfo.InvariantCulture.CompareInfo;
-    private const CompareOptions FoldOptions = CompareOptions.IgnoreCase | CompareOptions.IgnoreNonSpace;
+    // The venue matcher's folding: case, accents, punctuation and spaces set aside.
+    private const CompareOptions FoldOptions = VenuePlaces.Folding;
 
     private RoomBoard(int day, IReadOnlyList<RoomSlate> rooms)
     {
@@ -31,8 +34,11 @@ public sealed class RoomBoard
     /// <summary>True when some room still has something running or to come today.</summary>
     public bool AnyLeft => Rooms.Any(static r => !r.Done);
 
-    /// <summary>The board at <paramref name="localNow"/>; <paramref name="days"/> are the Friday, Saturday and Sunday lists.</summary>
-    public static RoomBoard At(DateTime localNow, DateOnly firstDay, IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> days)
+    /// <summary>
+    /// The board at <paramref name="localNow"/>; <paramref name="days"/> are the Friday, Saturday and Sunday
+    /// lists; <paramref name="places"/> names the venue's rooms (none: every place stands as written).
+    /// </summary>
+    public static RoomBoard At(DateTime localNow, DateOnly firstDay, IReadOnlyList<IReadOnlyList<vlrScheduleDOB>?> days, VenuePlaces? places = null)
     {
         ArgumentNullException.ThrowIfNull(days);
         var today = EventDays.DayIndex(localNow, firstDay);
@@ -40,9 +46,10 @@ public sealed class RoomBoard
         var byKey = new Dictionary<string, Room>(StringComparer.Ordinal);
         Room RoomOf(vlrScheduleDOB record)
         {
-            var name = string.IsNullOrWhiteSpace(record.Location) ? NoPlace : record.Location.Trim();
-            var key = Folding.GetSortKey(name, FoldOptions).KeyData;
-            var text = Convert.ToBase64String(key);
+            var known = places?.RoomOf(record.Location);
+            var name = known?.Name ?? (string.IsNullOrWhiteSpace(record.Location) ? NoPlace : record.Location.Trim());
+            // A room of the venue is known by its name; other places by their folded text.
+            var text = known is not null ? "room:" + known.Name : Convert.ToBase64String(Folding.GetSortKey(name, FoldOptions).KeyData);
             if (!byKey.TryGetValue(text, out var room))
             {
                 room = new Room(name);
@@ -58,7 +65,7 @@ public sealed class RoomBoard
         {
             var date = firstDay.AddDays(yesterday).ToDateTime(TimeOnly.MinValue);
             foreach (var record in evening)
-                if (Place(record, date) is { } item && item.Starts <= localNow && localNow < item.Ends)
+                if (Place(record, date, yesterday) is { } item && item.Starts <= localNow && localNow < item.Ends)
                     RoomOf(record).Now.Add(item);
         }
         if (today >= 0 && today < days.Count && days[today] is { } list)
@@ -67,7 +74,7 @@ public sealed class RoomBoard
             foreach (var record in list)
             {
                 var room = RoomOf(record);
-                if (Place(record, date) is not { } item)
+                if (Place(record, date, today) is not { } item)
                     continue;
                 if (item.Starts <= localNow && item.Ends is { } end && localNow < end)
                     room.Now.Add(item);
@@ -78,16 +85,20 @@ public sealed class RoomBoard
         return new RoomBoard(today, [.. rooms.Select(static r => r.Slate())]);
     }
 
-    /// <summary>The slate of the room whose name matches <paramref name="room"/> (case and accents aside), or null.</summary>
-    public RoomSlate? Find(string room)
+    /// <summary>
+    /// The slate of the room <paramref name="room"/> names: a room of the venue by its name or an alias
+    /// (through <paramref name="places"/>), else a place by its text (folded the same way); or null.
+    /// </summary>
+    public RoomSlate? Find(string room, VenuePlaces? places = null)
     {
         ArgumentNullException.ThrowIfNull(room);
-        return Rooms.FirstOrDefault(r => SameRoom(r.Room, room));
+        var name = places?.RoomOf(room)?.Name ?? room;
+        return Rooms.FirstOrDefault(r => SameRoom(r.Room, name));
     }
 
     public static bool SameRoom(string a, string b) => Folding.Compare(a.Trim(), b.Trim(), FoldOptions) == 0;
 
-    private static BoardItem? Place(vlrScheduleDOB record, DateTime date)
+    private static BoardItem? Place(vlrScheduleDOB record, DateTime date, int day)
     {
         if (ProgrammeTime.Parse(record.Timestart) is not { } from)
             return null;
@@ -98,7 +109,7 @@ public sealed class RoomBoard
             var end = date + to;
             ends = end <= starts ? end.AddDays(1) : end;
         }
-        return new BoardItem(record, starts, ends);
+        return new BoardItem(record, day, starts, ends);
     }
 
     private sealed class Room(string name)

@@ -7,7 +7,8 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// One room's card on the hall board: the room's name, what runs now and what starts next, each with its
-/// times. Its whole look fades with <see cref="Alpha"/> (a room done for the day fades out).
+/// times, and a NEW or CHANGED tag on an item the last refresh added or changed. Its whole look fades
+/// with <see cref="Alpha"/> (a room done for the day fades out).
 /// </summary>
 public sealed class RoomCard : Component
 {
@@ -22,6 +23,7 @@ public sealed class RoomCard : Component
     private LinesText nowTitle = null!;
     private LinesText nextTitle = null!;
     private SceneObject edge = null!, nowTag = null!, nextTag = null!;
+    private ChangeBadge nowChange = null!, nextChange = null!;
 
     /// <summary>The room this card shows, or null while it stands empty.</summary>
     public string? Room { get; private set; }
@@ -31,6 +33,9 @@ public sealed class RoomCard : Component
     public string NowTitleText => nowTitle.Element.Text;
     public string NextTimesText => nextTimes.Text;
     public string NextTitleText => nextTitle.Element.Text;
+
+    /// <summary>The change tags on the now and next items.</summary>
+    public (ChangeTag Now, ChangeTag Next) Changes => (nowChange.Shown, nextChange.Shown);
 
     public float Alpha
     {
@@ -59,6 +64,8 @@ public sealed class RoomCard : Component
         card.nextTag = Tag(o, "NextTag", "NEXT", VenueStyle.Purple, font);
         card.nextTimes = VenueKit.Label(o, "NextTimes", font, TextAnchor.MiddleLeft, VenueStyle.Cream);
         card.nextTitle = new LinesText(VenueKit.Label(o, "NextTitle", font, TextAnchor.UpperLeft, VenueStyle.Cream), 2);
+        card.nowChange = ChangeBadge.Build(o, "NowChange", font);
+        card.nextChange = ChangeBadge.Build(o, "NextChange", font);
         var found = new List<Graphic>();
         o.GetComponentsInChildren(found, includeHidden: true);
         foreach (var g in found)
@@ -90,24 +97,28 @@ public sealed class RoomCard : Component
         y -= heading * 1.3f;
         Text(name, new RectF(left, y, inner, heading * 1.3f), heading);
         y -= pad * 0.6f;
-        y = Row(nowTag, nowTimes, left, inner, y, line, body);
+        y = Row(nowTag, nowTimes, nowChange, left, inner, y, line, body);
         y -= line * 2;
         Text(nowTitle.Element, new RectF(left, y, inner, line * 2), body);
         nowTitle.Refit();
         y -= pad;
-        y = Row(nextTag, nextTimes, left, inner, y, line, body);
+        y = Row(nextTag, nextTimes, nextChange, left, inner, y, line, body);
         // The next item's title takes the lines that are left (two at most).
         nextTitle.Lines = Math.Clamp((int)((y - pad * 0.5f) / line), 1, 2);
         Text(nextTitle.Element, new RectF(left, y - line * nextTitle.Lines, inner, line * nextTitle.Lines), body);
         nextTitle.Refit();
     }
 
-    private static float Row(SceneObject tag, TextElement times, float left, float inner, float top, float line, int body)
+    // A row: the NOW or NEXT tag, the times, and the change tag at the right end when one shows.
+    private static float Row(SceneObject tag, TextElement times, ChangeBadge change, float left, float inner, float top, float line, int body)
     {
         var tagWidth = MathF.Round(body * 3.3f);
         VenueKit.Box(tag, new RectF(left, top - line, tagWidth, line));
         tag.FindChild("Label")!.GetRequiredComponent<TextElement>().FontSize = body;
-        Text(times, new RectF(left + tagWidth + body * 0.45f, top - line, inner - tagWidth - body * 0.45f, line), body);
+        var badge = ChangeBadge.Width(body);
+        var timesWidth = inner - tagWidth - body * 0.45f;
+        Text(times, new RectF(left + tagWidth + body * 0.45f, top - line, timesWidth, line), body);
+        change.Lay(new RectF(left + inner - badge, top - line, badge, line), body, times, timesWidth);
         return top - line - body * 0.15f;
     }
 
@@ -117,13 +128,15 @@ public sealed class RoomCard : Component
         text.FontSize = size;
     }
 
-    /// <summary>Shows a room's slate (texts change only where they differ); null leaves the card empty.</summary>
-    internal void Show(RoomSlate? slate, Color accent)
+    /// <summary>Shows a room's slate with the last refresh's change tags (texts change only where they differ); null leaves the card empty.</summary>
+    internal void Show(RoomSlate? slate, Color accent, ProgrammeChanges changes)
     {
         Room = slate?.Room;
         VenueKit.Set(name, slate?.Room ?? "");
         if (slate is null)
             return;
+        nowChange.Show(slate.Now.Count > 0 ? slate.Now[^1] : null, changes);
+        nextChange.Show(slate.Next, changes);
         SetAccent(accent);
         if (slate.Now.Count > 0)
         {

@@ -26,6 +26,9 @@ internal static class VenueScene
         // The system font, as every screen's texts resolve it.
         Font? font = null;
         var firstDay = EventDays.Read(engine.Settings);
+        var places = new VenuePlaces(VenuePlan.Load(engine.Resources, engine.Log), engine.Log);
+        // A door screen's room is checked here, so that a name of nothing stops the app at start.
+        var room = settings.Room is { } asked ? DoorRoom.Resolve(asked, places, SheetDataLoader.BuiltInPlaces(data.Loader._dataAsset!, engine.Log)) : null;
         var root = scene.AddRoot(new SceneObject("VenueScreen"));
         root.AddComponent(new Canvas());
         root.AddComponent(new LayoutRect()).Stretch();
@@ -34,9 +37,9 @@ internal static class VenueScene
         var header = VenueKit.Panel("Header", root, VenueStyle.Band);
         var headerLine = VenueKit.Panel("HeaderLine", root, VenueStyle.Amber);
         var brand = VenueKit.Label(header, "Brand", font, TextAnchor.MiddleLeft, VenueStyle.Amber);
-        brand.Text = settings.Room ?? "VELLORAN";
+        brand.Text = room ?? "VELLORAN";
         var subtitle = VenueKit.Label(header, "Subtitle", font, TextAnchor.MiddleLeft, VenueStyle.Cream);
-        subtitle.Text = settings.Room is null ? "NOW & NEXT" : "";
+        subtitle.Text = room is null ? "NOW & NEXT" : "";
         var clock = header.AddComponent(new VenueClockScript
         {
             clock = VenueKit.Label(header, "Clock", font, TextAnchor.MiddleRight, Color.White),
@@ -47,7 +50,7 @@ internal static class VenueScene
         HallBoardScript? hall = null;
         DoorBoardScript? door = null;
         var cards = new List<RoomCard>();
-        if (settings.Room is null)
+        if (room is null)
         {
             var holder = SceneKit.Fill("HallBoard", root);
             for (var i = 0; i < VenueLayout.MaxCards; i++)
@@ -56,17 +59,21 @@ internal static class VenueScene
             {
                 globalsScript = globals,
                 firstDay = firstDay,
+                places = places,
+                sheetDataLoader = data.Loader,
                 message = VenueKit.Label(holder, "Message", font, TextAnchor.MiddleCenter, VenueStyle.Cream),
             });
             hall.message.Wrap = true;
         }
         else
         {
-            door = BuildDoor(root, globals, firstDay, settings.Room, font);
+            door = BuildDoor(root, globals, firstDay, room, font);
+            door.places = places;
+            door.sheetDataLoader = data.Loader;
         }
 
         EventBoardScript? eventBoard = null;
-        if (engine.Leaderboard is IEventBoard service && settings.Room is null)
+        if (engine.Leaderboard is IEventBoard service && room is null)
             eventBoard = BuildEventBoard(root, service, engine.Settings.GetString(BowlingScript.LeaderboardSetting, BowlingScript.DefaultLeaderboardId), font);
 
         var strip = VenueKit.Panel("Sponsors", root, VenueStyle.Band);
@@ -145,7 +152,7 @@ internal static class VenueScene
     private static DoorBoardScript BuildDoor(SceneObject root, GlobalsScript globals, DateOnly firstDay, string room, Font? font)
     {
         var holder = SceneKit.Fill("DoorBoard", root);
-        (SceneObject Block, TextElement Tag, TextElement Times, LinesText Title) Block(string name, string tag, Color colour, int lines)
+        (SceneObject Block, TextElement Tag, TextElement Times, LinesText Title, ChangeBadge Change) Block(string name, string tag, Color colour, int lines)
         {
             var block = VenueKit.Panel(name, holder, VenueStyle.Panel);
             var edge = VenueKit.Panel("Edge", block, colour);
@@ -155,7 +162,7 @@ internal static class VenueScene
             label.Text = tag;
             var times = VenueKit.Label(block, "Times", font, TextAnchor.MiddleLeft, VenueStyle.Cream);
             var title = new LinesText(VenueKit.Label(block, "Title", font, TextAnchor.UpperLeft, Color.White), lines);
-            return (block, label, times, title);
+            return (block, label, times, title, ChangeBadge.Build(block, "Change", font));
         }
         var now = Block("Now", "NOW", VenueStyle.Red, 2);
         var next = Block("Next", "NEXT", VenueStyle.Purple, 2);
@@ -169,10 +176,12 @@ internal static class VenueScene
             nowTag = now.Tag,
             nowTimes = now.Times,
             nowTitle = now.Title,
+            nowChange = now.Change,
             nextBlock = next.Block,
             nextTag = next.Tag,
             nextTimes = next.Times,
             nextTitle = next.Title,
+            nextChange = next.Change,
             laterBlock = laterBlock,
             laterHeading = VenueKit.Label(laterBlock, "Heading", font, TextAnchor.MiddleLeft, VenueStyle.Amber),
             message = VenueKit.Label(holder, "Message", font, TextAnchor.MiddleCenter, VenueStyle.Cream),
@@ -183,6 +192,7 @@ internal static class VenueScene
             var row = SceneKit.Fill("Row" + i, laterBlock);
             door.later.Add((VenueKit.Label(row, "Time", font, TextAnchor.MiddleLeft, VenueStyle.Amber),
                 VenueKit.Label(row, "Title", font, TextAnchor.MiddleLeft, Color.White)));
+            door.laterChanges.Add(ChangeBadge.Build(row, "Change", font));
         }
         return door;
     }

@@ -43,6 +43,7 @@ public sealed class EngineContext
         Http = new HttpFetcher(MainThread, options.HttpTimeout, options.HttpMaxBytes);
         Reachability = new Reachability(MainThread, options.ReachabilityTimeout);
         Browser = new SystemBrowser(Log, options.BrowserLauncher);
+        Notifier = options.DesktopNotifier?.Invoke(this) ?? new NoDesktopNotifier(MainThread);
         // Last: the service may use every other service.
         Leaderboard = options.Leaderboard?.Invoke(this) ?? new OfflineLeaderboard(Log);
     }
@@ -69,6 +70,9 @@ public sealed class EngineContext
     public HttpFetcher Http { get; }
     public Reachability Reachability { get; }
     public SystemBrowser Browser { get; }
+
+    /// <summary>Notifications on the desktop, outside the window (reminders).</summary>
+    public IDesktopNotifier Notifier { get; }
 
     public ILeaderboardService Leaderboard { get; }
 

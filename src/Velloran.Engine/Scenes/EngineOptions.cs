@@ -26,6 +26,9 @@ public sealed record EngineOptions
     public TimeSpan? ReachabilityTimeout { get; init; }
     public IBrowserLauncher? BrowserLauncher { get; init; }
 
+    /// <summary>Makes the desktop notifier from the other engine services; one that reports no service when none.</summary>
+    public Func<EngineContext, IDesktopNotifier>? DesktopNotifier { get; init; }
+
     /// <summary>Makes the leaderboard service from the other engine services; the offline one when none.</summary>
     public Func<EngineContext, ILeaderboardService>? Leaderboard { get; init; }
 }

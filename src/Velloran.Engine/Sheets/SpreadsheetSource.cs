@@ -50,7 +50,16 @@ public sealed class SpreadsheetSource
         http = engine.Http;
         mainThread = engine.MainThread;
         ResolveEndpoint(engine.Settings);
-        current = new SheetData(ReadBuiltInCopy(), serializer, log);
+        current = BuiltIn(asset, serializer, log);
+    }
+
+    /// <summary>Any thread: the sheets of the asset's built-in copy, or no sheets (with a warning) when it has none or it is unreadable.</summary>
+    public static SheetData BuiltIn(SheetsAsset asset, JsonRowSerializer serializer, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        ArgumentNullException.ThrowIfNull(serializer);
+        ArgumentNullException.ThrowIfNull(log);
+        return new SheetData(ReadBuiltInCopy(asset, serializer, log), serializer, log);
     }
 
     public SheetsAsset Asset { get; }
@@ -193,20 +202,20 @@ public sealed class SpreadsheetSource
         }
     }
 
-    private IReadOnlyDictionary<string, SheetTable>? ReadBuiltInCopy()
+    private static IReadOnlyDictionary<string, SheetTable>? ReadBuiltInCopy(SheetsAsset asset, JsonRowSerializer serializer, DebugLog log)
     {
-        if (Asset.BuiltInCopy is not { } copy)
+        if (asset.BuiltInCopy is not { } copy)
         {
-            log.Warning($"Spreadsheet: '{Asset.Name}' has no built-in copy of the sheets; the lists stay empty until a pull succeeds.");
+            log.Warning($"Spreadsheet: '{asset.Name}' has no built-in copy of the sheets; the lists stay empty until a pull succeeds.");
             return null;
         }
         try
         {
-            return serializer.ReadSheets(copy, Asset.Sheets, null);
+            return serializer.ReadSheets(copy, asset.Sheets, null);
         }
         catch (SheetFormatException e)
         {
-            log.Warning($"Spreadsheet: the built-in copy in '{Asset.Name}' is not readable ({e.Message}); the lists stay empty until a pull succeeds.");
+            log.Warning($"Spreadsheet: the built-in copy in '{asset.Name}' is not readable ({e.Message}); the lists stay empty until a pull succeeds.");
             return null;
         }
     }

@@ -1,15 +1,12 @@
-using System.Collections.Concurrent;
-using System.Net;
-using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Velloran.LeaderboardService.Api;
 
 /// <summary>
 /// Bounds what idle or slow connections can hold: a cap on all connections and on those from one client
-/// address (the ones over it are closed at once), short keep-alive and header time-outs, small request
-/// buffers and headers, so a flood of connections costs bounded descriptors and memory and the service
-/// goes on answering other clients.
+/// address (<see cref="OpenConnections"/>), short keep-alive and header time-outs, small request buffers and
+/// headers, so a flood of connections costs bounded descriptors and memory and the service goes on
+/// answering other clients.
 /// </summary>
 public static class ConnectionLimits
 {
@@ -17,7 +14,6 @@ public static class ConnectionLimits
     {
         var limits = kestrel.Limits;
         limits.MaxRequestBodySize = ServiceSettings.MaxBodyBytes;
-        limits.MaxConcurrentConnections = settings.MaxConnections;
         limits.MaxConcurrentUpgradedConnections = 0;
         limits.KeepAliveTimeout = TimeSpan.FromSeconds(settings.KeepAliveSeconds);
         limits.RequestHeadersTimeout = TimeSpan.FromSeconds(settings.HeaderTimeoutSeconds);
@@ -29,39 +25,12 @@ public static class ConnectionLimits
         limits.MaxResponseBufferSize = 64 * 1024;
         limits.Http2.MaxStreamsPerConnection = 8;
         kestrel.AddServerHeader = false;
-        var perClient = new PerClient(settings.ConnectionsPerClient);
-        kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => perClient.HandleAsync(connection, next)));
-    }
-
-    private sealed class PerClient(int cap)
-    {
-        private readonly ConcurrentDictionary<IPAddress, int> open = new();
-
-        public async Task HandleAsync(ConnectionContext connection, ConnectionDelegate next)
+        // The caps are ours rather than Kestrel's MaxConcurrentConnections, which refuses newcomers while idle
+        // connections hold every place, and logs a warning for each one.
+        kestrel.ConfigureEndpointDefaults(listen =>
         {
-            var client = (connection.RemoteEndPoint as IPEndPoint)?.Address is { } address
-                ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address)
-                : IPAddress.None;
-            if (open.AddOrUpdate(client, 1, (_, n) => n + 1) > cap)
-            {
-                Release(client);
-                connection.Abort(new ConnectionAbortedException("Too many connections from one client."));
-                return;
-            }
-            try
-            {
-                await next(connection);
-            }
-            finally
-            {
-                Release(client);
-            }
-        }
-
-        private void Release(IPAddress client)
-        {
-            if (open.AddOrUpdate(client, 0, (_, n) => n - 1) == 0)
-                open.TryRemove(new KeyValuePair<IPAddress, int>(client, 0));
-        }
+            var open = listen.ApplicationServices.GetRequiredService<OpenConnections>();
+            listen.Use(next => connection => open.HandleAsync(connection, next));
+        });
     }
 }

@@ -25,7 +25,7 @@ public static class HealthEndpoint
                 return Failing("database", e.Message);
             }
             return writes.RecentFailure() is { } problem ? Failing("writes", problem) : Results.Json(new { status = "ok" });
-        }).RequireRateLimiting(RequestLimits.Reads);
+        }).LimitedTo(RequestLimits.Reads);
 
     private static IResult Failing(string part, string problem) =>
         Results.Json(new { status = "failing", failing = part, problem }, statusCode: StatusCodes.Status503ServiceUnavailable);

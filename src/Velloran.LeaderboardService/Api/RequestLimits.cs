@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Threading.RateLimiting;
 
 namespace Velloran.LeaderboardService.Api;
 
 /// <summary>
-/// Per-client rates, keyed by the remote address: a token bucket for reports, a looser one for reads
-/// (the board page polls), and a small fixed window for admin deletes. A refused request gets 429 with
-/// the seconds to wait in "Retry-After".
+/// Per-client rates, keyed by the client's address (<see cref="RequestClient"/>): a token bucket for reports,
+/// a looser one for reads (the board page polls), a small one for admin deletes. A refused request gets 429
+/// with the seconds to wait in "Retry-After".
 /// </summary>
 public static class RequestLimits
 {
@@ -14,39 +13,20 @@ public static class RequestLimits
     public const string Reads = "reads";
     public const string Admin = "admin";
 
-    public static IServiceCollection AddRequestLimits(this IServiceCollection services, ServiceSettings settings) =>
-        services.AddRateLimiter(options =>
-        {
-            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            options.OnRejected = (context, _) =>
-            {
-                var seconds = context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)) : 1;
-                context.HttpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-                context.HttpContext.RequestServices.GetRequiredService<ClientFaults>().Note("429 too many requests");
-                return ValueTask.CompletedTask;
-            };
-            options.AddPolicy(Reports, context => Bucket(context, settings.ReportsPerMinute, settings.ReportBurst));
-            options.AddPolicy(Reads, context => Bucket(context, settings.ReadsPerMinute, settings.ReadBurst));
-            options.AddPolicy(Admin, context => RateLimitPartition.GetFixedWindowLimiter(Client(context),
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = 10, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
-        });
+    /// <summary>The limiter and its buckets: shared through PostgreSQL when the scores are there, else in this process.</summary>
+    public static IServiceCollection AddRequestLimits(this IServiceCollection services, Func<IServiceProvider, IRateBuckets> buckets) =>
+        services.AddSingleton(buckets).AddSingleton<RequestLimiter>().AddHostedService<RateBucketPruning>();
 
-    private static RateLimitPartition<string> Bucket(HttpContext context, int perMinute, int burst) =>
-        RateLimitPartition.GetTokenBucketLimiter(Client(context), _ =>
+    /// <summary>Counts each request to the endpoint against its client's bucket of <paramref name="kind"/>.</summary>
+    public static TBuilder LimitedTo<TBuilder>(this TBuilder builder, string kind) where TBuilder : IEndpointConventionBuilder =>
+        builder.AddEndpointFilter(async (invocation, next) =>
         {
-            // The limiter refills at most ten times a second, so fast rates refill by the second.
-            var (period, tokens) = perMinute >= 60
-                ? (TimeSpan.FromSeconds(1), (int)Math.Ceiling(perMinute / 60.0))
-                : (TimeSpan.FromSeconds(60.0 / perMinute), 1);
-            return new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = Math.Max(burst, tokens),
-                TokensPerPeriod = tokens,
-                ReplenishmentPeriod = period,
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            };
+            var context = invocation.HttpContext;
+            if (await context.RequestServices.GetRequiredService<RequestLimiter>().RefusalAsync(kind, context) is not { } wait)
+                return await next(invocation);
+            var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+            context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+            context.RequestServices.GetRequiredService<ClientFaults>().Note("429 too many requests");
+            return ScoreEndpoints.Error(StatusCodes.Status429TooManyRequests, $"Too many requests; try again in {seconds} s.");
         });
-
-    private static string Client(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
 }

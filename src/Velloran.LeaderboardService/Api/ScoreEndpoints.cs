@@ -32,11 +32,11 @@ public static class ScoreEndpoints
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velloran.LeaderboardService.Scores");
 
         app.MapPost(LeaderboardRoutes.Scores, (HttpContext context, string id) => Guarded(log, gate, writes, () => Report(context, id)))
-            .RequireRateLimiting(RequestLimits.Reports);
+            .LimitedTo(RequestLimits.Reports);
         app.MapGet(LeaderboardRoutes.Top, (HttpContext context, string id) => Guarded(log, gate, null, () => Top(context, id)))
-            .RequireRateLimiting(RequestLimits.Reads);
+            .LimitedTo(RequestLimits.Reads);
         app.MapDelete(LeaderboardRoutes.Entry, (HttpContext context, string id, string entry) => Guarded(log, gate, writes, () => Delete(context, id, entry)))
-            .RequireRateLimiting(RequestLimits.Admin);
+            .LimitedTo(RequestLimits.Admin);
         HealthEndpoint.Map(app, store, gate, writes);
 
         async Task<IResult> Report(HttpContext context, string id)
@@ -99,7 +99,7 @@ public static class ScoreEndpoints
                 return Error(403, "Deleting is off: the service has no admin key.");
             if (!admin.Matches(context.Request.Headers[AdminKey.Header].ToString()))
             {
-                log.LogWarning("Refused a delete from {Client}: wrong or missing admin key.", context.Connection.RemoteIpAddress);
+                log.LogWarning("Refused a delete from {Client}: wrong or missing admin key.", RequestClient.Of(context, settings.TrustedProxies));
                 return Error(403, $"A delete needs the admin key in the {AdminKey.Header} header.");
             }
             if (!settings.Leaderboards.Contains(id) || !long.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out var entryId))

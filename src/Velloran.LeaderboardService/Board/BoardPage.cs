@@ -25,7 +25,7 @@ public static class BoardPage
             var asked = context.Request.Query["leaderboard"].ToString();
             var id = settings.Leaderboards.Contains(asked) ? asked : settings.BoardLeaderboard;
             return Serve(context, page.Replace("{{leaderboard}}", WebUtility.HtmlEncode(id), StringComparison.Ordinal), "text/html; charset=utf-8");
-        }).RequireRateLimiting(RequestLimits.Reads);
+        }).LimitedTo(RequestLimits.Reads);
         app.MapGet("/board.css", (HttpContext context) => Serve(context, style, "text/css; charset=utf-8"));
         app.MapGet("/board.js", (HttpContext context) => Serve(context, script, "text/javascript; charset=utf-8"));
     }

@@ -28,5 +28,15 @@ internal static class PostgresMigrations
             received_utc timestamptz NOT NULL DEFAULT now());
         CREATE INDEX scores_top ON scores (leaderboard, score DESC, id);
         """,
+        // 2: the per-client rate-limit buckets, shared by every instance; unlogged, as a crash may reset them.
+        """
+        CREATE UNLOGGED TABLE rate_buckets (
+            kind text NOT NULL,
+            client text NOT NULL,
+            tokens double precision NOT NULL,
+            taken boolean NOT NULL,
+            updated_utc timestamptz NOT NULL,
+            PRIMARY KEY (kind, client));
+        """,
     ];
 }

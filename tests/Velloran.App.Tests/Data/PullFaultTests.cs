@@ -101,6 +101,9 @@ public sealed class PullFaultTests
         _ => SheetServer.Json(""),
     };
 
+    private static int Successes(LoaderHarness app) =>
+        app.Log.Recent.Count(static l => l.EndsWith("pull from the spreadsheet service succeeded", StringComparison.Ordinal));
+
     [Fact]
     public async Task Failures_in_a_row_show_one_error_line_until_a_pull_succeeds_and_all_reach_the_log_file()
     {
@@ -152,6 +155,11 @@ public sealed class PullFaultTests
         await using var app = await LoaderHarness.CreateAsync(SheetServer.Json(Programme.Answer("good")),
             timeout: stalls ? TimeSpan.FromMilliseconds(300) : null);
         await app.Host.SettleAsync();
+        // On a busy machine the short time-out can fail the good start-up pull as well, and only the first failure
+        // after a good pull reaches the terminal: pull again until one has succeeded before the fault is served.
+        for (var tries = 0; Successes(app) == 0 && tries < 20; tries++)
+            await app.PullAndSettleAsync();
+        Assert.True(Successes(app) > 0, "no good pull before the fault");
         var before = app.Lists;
         var friday = app.Globals.fridayDB!.Select(static r => r.Eventname).ToList();
         var (errors, warnings) = (app.Errors, app.LoaderWarnings);

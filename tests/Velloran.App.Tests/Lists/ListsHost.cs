@@ -14,7 +14,7 @@ namespace Velloran.App.Tests.Lists;
 /// </summary>
 internal sealed class ListsHost
 {
-    public ListsHost(DateTime? today = null, string? dataFolder = null, TimeSpan? httpTimeout = null, params KeyValuePair<string, string?>[] settings)
+    public ListsHost(DateTime? today = null, string? dataFolder = null, TimeSpan? httpTimeout = null, Func<EngineContext, Velloran.Engine.Platform.IDesktopNotifier>? notifier = null, params KeyValuePair<string, string?>[] settings)
     {
         DataFolder = dataFolder ?? TestFolders.NewPath("velloran-lists-");
         Log = new DebugLog();
@@ -24,6 +24,7 @@ internal sealed class ListsHost
             Log = Log,
             LocalNow = () => Now,
             BrowserLauncher = Browser,
+            DesktopNotifier = notifier,
             DataFolder = DataFolder,
             HttpTimeout = httpTimeout ?? TimeSpan.FromSeconds(15),
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", "http://127.0.0.1:9"), .. settings]),

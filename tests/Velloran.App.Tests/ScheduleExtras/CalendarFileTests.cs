@@ -32,6 +32,20 @@ public sealed class CalendarFileTests
         Assert.DoesNotContain('\uFFFD', Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(0, 0)]
+    public void Each_timed_event_gets_an_alarm_at_the_reminders_lead_time(int minutes, int alarms)
+    {
+        var fri = ListsHost.Day(["22:00", "1:00", "Night play", "Hall"], ["soon", "", "Surprise", "Foyer"]);
+        var ics = CalendarFile.Write([new(0, fri[0]), new(0, fri[1])], Friday, PlusOne, new DateTime(2024, 11, 1, 8, 30, 5, DateTimeKind.Utc), minutes);
+        var events = ics.Split("BEGIN:VEVENT\r\n")[1..];
+        Assert.Equal(alarms, System.Text.RegularExpressions.Regex.Count(events[0], "BEGIN:VALARM\r\nACTION:DISPLAY\r\nDESCRIPTION:Night play\r\nTRIGGER:-PT10M\r\nEND:VALARM\r\nEND:VEVENT"));
+        Assert.Equal(alarms, System.Text.RegularExpressions.Regex.Count(ics, "BEGIN:VALARM"));
+        // The all-day stand-in for an item without a readable start gets none.
+        Assert.DoesNotContain("VALARM", events[1], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_file_parses_back_to_one_event_per_pick_with_utc_times()
     {

@@ -11,7 +11,7 @@ public sealed class PicksTests
 
     private static async Task<ListsHost> Opened(string folder, params KeyValuePair<string, string?>[] settings)
     {
-        var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, settings);
+        var app = new ListsHost(new DateTime(2024, 11, 22, 9, 0, 0, DateTimeKind.Local), folder, null, null, settings);
         app.Globals.fridayDB = ListsHost.Day(["10:00", "11:00", "Quiz", "Bar"], ["12:00", "13:00", "Lunch", "Café"], ["14:00", "15:00", "Talk", "Stage"]);
         app.Globals.sundayDB = ListsHost.Day(["9:00", "10:00", "Farewell", "Hall"]);
         var picks = app.Host.Scene.Find("ScheduleCanvas")!.GetRequiredComponent<SchedulePicks>();
@@ -141,7 +141,8 @@ public sealed class PicksTests
         Picks(a).Toggle(0, quiz);
         await a.RunUntilAsync(() => !File.ReadAllText(file).Contains("Quiz", StringComparison.Ordinal));
         Assert.Equal([new PickKey(0, "12:00", "Lunch"), new PickKey(0, "14:00", "Talk")], PicksFile.Parse(File.ReadAllBytes(file)).Select(static p => p.Key).OrderBy(static p => p.Start, StringComparer.Ordinal));
-        Assert.True(Picks(a).IsPicked(0, lunch));
+        // The file is written on a worker before this copy takes the merged picks back on its main thread.
+        await a.RunUntilAsync(() => Picks(a).IsPicked(0, lunch));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace Velloran.App.Tests.Venue;
 /// <summary>The app started as a venue screen on a headless 1920 × 1080 host, with an injected clock a test moves.</summary>
 internal sealed class VenueHost
 {
-    public VenueHost(DateTime now, string sheetService = "http://127.0.0.1:9", int width = 1920, int height = 1080, params KeyValuePair<string, string?>[] settings)
+    public VenueHost(DateTime now, string sheetService = "http://127.0.0.1:9", int width = 1920, int height = 1080, string? dataFolder = null,
+        params KeyValuePair<string, string?>[] settings)
     {
         Now = now;
         Log = new DebugLog();
@@ -18,7 +19,7 @@ internal sealed class VenueHost
         {
             Log = Log,
             LocalNow = () => Now,
-            DataFolder = TestFolders.NewPath("velloran-venue-"),
+            DataFolder = DataFolder = dataFolder ?? TestFolders.NewPath("velloran-venue-"),
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", sheetService), new(VenueSettings.ScreenKey, "true"), .. settings]),
         });
         Host.Context.Screen.Width = width;
@@ -30,6 +31,7 @@ internal sealed class VenueHost
     }
 
     public DateTime Now { get; set; }
+    public string DataFolder { get; }
     public HeadlessHost Host { get; }
     public DebugLog Log { get; }
     public GlobalsScript Globals { get; }

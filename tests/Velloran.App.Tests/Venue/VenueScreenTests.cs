@@ -32,18 +32,18 @@ public sealed class VenueScreenTests
         app.Globals.saturdayDB = VenueHost.Day(["10:00", "11:00", "Doors and coffee", "Foyer"], ["11:00", "12:00", "Talk A", "Stage"]);
         // The built-in programme's rooms are gone from the new sheet: they fade out first.
         app.Host.RunSeconds(HallBoardScript.FadeSeconds + 0.2);
-        Assert.Equal([("Foyer", "10:00 – 11:00", "Doors and coffee", "", RoomCard.NothingNext), ("Stage", "", RoomCard.NothingNow, "11:00 – 12:00", "Talk A")], app.Cards());
+        Assert.Equal([("FOYER", "10:00 – 11:00", "Doors and coffee", "", RoomCard.NothingNext), ("MAIN STAGE", "", RoomCard.NothingNow, "11:00 – 12:00", "Talk A")], app.Cards());
 
         app.Now = new DateTime(2024, 11, 23, 11, 0, 0);
         app.Host.RunSeconds(1);
-        var foyer = app.Hall.Rooms.Single(static r => r.Room == "Foyer");
+        var foyer = app.Hall.Rooms.Single(static r => r.Room == "FOYER");
         Assert.True(foyer.Leaving);
         Assert.InRange(foyer.Alpha, 0.05f, 0.95f);
         Assert.Equal("Talk A", app.Cards()[1].Now);
 
         app.Host.RunSeconds(HallBoardScript.FadeSeconds);
-        Assert.Equal(["Stage"], app.Hall.Rooms.Select(static r => r.Room));
-        Assert.Equal("Stage", Assert.Single(app.Cards()).Room);
+        Assert.Equal(["MAIN STAGE"], app.Hall.Rooms.Select(static r => r.Room));
+        Assert.Equal("MAIN STAGE", Assert.Single(app.Cards()).Room);
 
         // The last room done: the board says so.
         app.Now = new DateTime(2024, 11, 23, 12, 0, 0);
@@ -94,7 +94,7 @@ public sealed class VenueScreenTests
 
         app.Now = new DateTime(2024, 11, 23, 16, 0, 0);
         app.Host.RunSeconds(1.1);
-        Assert.Equal("That's all in Stage today", app.Door.MessageText);
+        Assert.Equal("That's all in MAIN STAGE today", app.Door.MessageText);
         Assert.False(app.Door.nowBlock.ActiveSelf);
     }
 
@@ -105,11 +105,11 @@ public sealed class VenueScreenTests
         var app = new VenueHost(SaturdayAt1030, server.Address, settings: [new(VenueSettings.RefreshMinutesKey, "1")]);
         app.Host.FrameTime = 0.25;
         var state = app.Host.Scene.Find("VenueScreen")!.FindChild("StateLine")!.GetRequiredComponent<TextElement>();
-        Assert.True(await app.Host.RunUntilAsync(() => state.Text.StartsWith("Programme updated at 10:30", StringComparison.Ordinal)));
-        // The pulled records are read on a worker: let that work come back before the cards fade over.
-        await app.Host.SettleAsync();
+        // The state line changes when the pull lands; the lists only once its sheets are read on a worker.
+        Assert.True(await app.Host.RunUntilAsync(() => state.Text.StartsWith("Programme updated at 10:30", StringComparison.Ordinal)
+            && app.Globals.saturdayDB?.FirstOrDefault()?.Eventname == "good saturday 1"));
         app.Host.RunSeconds(HallBoardScript.FadeSeconds + 0.5);
-        Assert.Equal(("Main hall", "10:00 – 11:00", "good saturday 1", "11:00 – 12:00", "good saturday 2"), Assert.Single(app.Cards()));
+        Assert.Equal(("ARCADE HALL", "10:00 – 11:00", "good saturday 1", "11:00 – 12:00", "good saturday 2"), Assert.Single(app.Cards()));
 
         server.Handler = SheetServer.Json("""{"error": {"code": 500, "message": "down", "status": "INTERNAL"}}""", 500);
         app.Now = SaturdayAt1030.AddMinutes(1);

@@ -203,7 +203,8 @@ public sealed class ScheduleMarks : Component
     {
         mark.ChangeShown = change;
         mark.Change.SceneObject.Parent!.SetActive(change != ChangeTag.None);
-        mark.Change.Text = change == ChangeTag.New ? "NEW" : "CHANGED";
+        if (change != ChangeTag.None)
+            mark.Change.Text = change.Label();
     }
 
     private void Show(RowMark mark, ProgrammeTag tag)

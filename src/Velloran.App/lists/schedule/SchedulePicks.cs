@@ -26,6 +26,9 @@ public sealed class SchedulePicks : Component
 
     public int Count => picks.Count;
 
+    /// <summary>Every pick as kept now (those gone from the programme included).</summary>
+    public IReadOnlyCollection<Pick> All => picks.Values;
+
     private MergedSetFile<Pick> File => file ??= new MergedSetFile<Pick>(
         new DataFile(Engine.Storage, PicksFile.FileName, "picks", Engine.Log), PicksFile.Parse, PicksFile.ToJson);
 
@@ -219,7 +222,7 @@ public sealed class SchedulePicks : Component
             toast?.Show($"The calendar folder setting {CalendarFolder.SettingKey} is not a usable folder.");
             return;
         }
-        var text = CalendarFile.Write(marked, schedule.FirstDay, TimeZoneInfo.Local, Engine.Clock.LocalNow.ToUniversalTime());
+        var text = CalendarFile.Write(marked, schedule.FirstDay, TimeZoneInfo.Local, Engine.Clock.LocalNow.ToUniversalTime(), ReminderSettings.Read(Engine.Settings));
         var path = Path.Combine(folder, CalendarFile.FileName);
         var log = Engine.Log;
         StartRoutine(ReportWhenWritten(BackgroundJob<string?>.Start(Engine.MainThread, () => WriteCalendar(path, text, log)), path, marked.Count));

@@ -89,6 +89,23 @@ public sealed partial class ScheduleScript : Component
         sheetDataLoader?.PullData();
     }
 
+    /// <summary>Opens the screen on the item's day, scrolled so its row is the top visible row (a reminder's tap).</summary>
+    public void OpenAt(PickKey item)
+    {
+        OpenMoreGames();
+        if (item.Day != shownDay && item.Day is >= 0 and <= 2)
+        {
+            HighlightDayButton(item.Day);
+            ShowDay(item.Day);
+        }
+        for (var i = 0; i < moreGames.Count; i++)
+            if (moreGames[i].GetRequiredComponent<ProgrammeRow>().Key == item)
+            {
+                ScrollToRow(i);
+                return;
+            }
+    }
+
     /// <summary>A day button: highlights its day, shows its rows at once and asks for a fresh pull.</summary>
     public void LoadDay(int whichDay)
     {

@@ -1,0 +1,36 @@
+using System.Data.Common;
+
+namespace Velloran.LeaderboardService.Api;
+
+/// <summary>
+/// Applies the per-client rates (<see cref="RequestLimits"/>) on the injected clock. A bucket store that does
+/// not answer (the database away) lets the request through: the request then meets the same store and
+/// answers 503 itself, and the board page and health keep working.
+/// </summary>
+public sealed class RequestLimiter(ServiceSettings settings, IRateBuckets buckets, TimeProvider time, ClientFaults faults)
+{
+    private readonly Dictionary<string, RateRule> rules = new[]
+    {
+        new RateRule(RequestLimits.Reports, settings.ReportsPerMinute, settings.ReportBurst),
+        new RateRule(RequestLimits.Reads, settings.ReadsPerMinute, settings.ReadBurst),
+        new RateRule(RequestLimits.Admin, 10, 10),
+    }.ToDictionary(r => r.Kind);
+
+    public IEnumerable<RateRule> Rules => rules.Values;
+
+    /// <summary>How long the request's client must wait before a request of this kind, or null when it may go ahead now.</summary>
+    public async Task<TimeSpan?> RefusalAsync(string kind, HttpContext context)
+    {
+        var client = RequestClient.Of(context, settings.TrustedProxies).ToString();
+        try
+        {
+            var decision = await buckets.TakeAsync(rules[kind], client, time.GetUtcNow(), context.RequestAborted);
+            return decision.Allowed ? null : decision.RetryAfter;
+        }
+        catch (DbException)
+        {
+            faults.Note("rate limit not checked (its store did not answer)");
+            return null;
+        }
+    }
+}
