@@ -33,19 +33,22 @@ internal static class MainMenuCanvas
         MenuDecorations.BuildStars(page);
         var panel = BuildSidePanel(page);
 
-        var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 300));
+        // The title and the banner sit a little higher and smaller than a plain menu's, to leave the now &
+        // next strip its band above the button column.
+        var title = SceneKit.Ui("Title", page, new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(840, 262));
         SceneKit.Image(title, SceneKit.Sprite(engine, "sprites/shell/title_velloran.png")).PreserveAspect = true;
 
         BuildBanner(page, menu);
         var buttons = MenuButtons.Build(page, menu);
+        var nowNext = NowNextStrip.Build(page, menu.globalsScript);
         MenuDecorations.BuildFlippers(page);
         BuildMute(page, menu);
 
         // A glint on the chrome of the title's first letter.
-        var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(200, -215), new Vector2(160, 160), active: false);
+        var blink = SceneKit.Ui("BlinkObject", page, new Vector2(0, 1), new Vector2(242, -186), new Vector2(140, 140), active: false);
         SceneKit.Image(blink, SceneKit.Sprite(engine, "sprites/shell/blink_object.png")).PreserveAspect = true;
         menu.blinkObject = blink;
-        BuildWideLayout(page, panel, backgroundObject, title, blink, buttons);
+        BuildWideLayout(page, panel, backgroundObject, title, blink, buttons, nowNext);
 
         menu.scheduleNavBar = SceneKit.Fill("ScheduleNavBar", canvas, active: false);
         menu.topBar = TopBar.Build(canvas, ("TopBar", "BackButton"), menu.BackButtonPressed, active: false);
@@ -55,11 +58,11 @@ internal static class MainMenuCanvas
         menu.zornBackText = back;
         menu.topBar.GetRequiredComponent<TopBarWideLayout>().label = back.GetRequiredComponent<LayoutRect>();
 
-        return buttons;
+        return new Dictionary<string, Button>(buttons) { [MenuButtons.NowNext] = nowNext.SceneObject.GetRequiredComponent<Button>() };
     }
 
     // The wide layout's panel beside the button column, under the title and flippers in drawing order;
-    // shown on wide canvases only. The now & next strip belongs in its slot.
+    // shown on wide canvases only. The wide layout puts the now & next strip in its slot.
     private static SceneObject BuildSidePanel(SceneObject page)
     {
         var panel = SceneKit.Ui("MenuSidePanel", page, new Vector2(0.5f, 0), new Vector2(MenuWideLayout.PanelX, MenuWideLayout.PanelY), MenuWideLayout.PanelSize, active: false);
@@ -67,18 +70,11 @@ internal static class MainMenuCanvas
         var inside = SceneKit.Fill("MenuSidePanelInside", panel);
         inside.GetRequiredComponent<LayoutRect>().Stretch(8, 8, 8, 8);
         SceneKit.Image(inside, null, SceneKit.Night.WithAlpha(0.7f));
-        var slot = SceneKit.Ui("MenuNowNextSlot", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1000, 520));
-        // Until something runs now, the slot names the weekend's three days.
-        var firstDay = EventDays.Read(page.Scene!.Context.Settings);
-        for (var i = 0; i < 3; i++)
-        {
-            var day = SceneKit.Ui("MenuEventDay" + (i + 1), slot, new Vector2(0.5f, 1), new Vector2(0, -90 - i * 170), new Vector2(900, 130));
-            SceneKit.Text(day, EventDays.DayText(firstDay, i), null, 64, TextAnchor.MiddleCenter, i == 1 ? SceneKit.Amber : Color.White, bestFit: true);
-        }
+        SceneKit.Ui("MenuNowNextSlot", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1000, 520));
         return panel;
     }
 
-    private static void BuildWideLayout(SceneObject page, SceneObject panel, SceneObject background, SceneObject title, SceneObject blink, IReadOnlyDictionary<string, Button> buttons)
+    private static void BuildWideLayout(SceneObject page, SceneObject panel, SceneObject background, SceneObject title, SceneObject blink, IReadOnlyDictionary<string, Button> buttons, NowNextScript nowNext)
     {
         static LayoutRect R(SceneObject o) => o.GetRequiredComponent<LayoutRect>();
         string[] links = ["DonateLink", "WebLink", "StreamLink", "SocialLink"];
@@ -89,6 +85,9 @@ internal static class MainMenuCanvas
             banner = R(page.FindChild("BannerStrip")!),
             blink = R(blink),
             panel = panel,
+            slot = R(panel.FindChild("MenuNowNextSlot")!),
+            nowNext = nowNext,
+            nowNextTags = [R(nowNext.SceneObject.FindChild("NowTag")!), R(nowNext.SceneObject.FindChild("NextTag")!)],
             column = [.. buttons.Values.Select(b => R(b.SceneObject))],
             links = [.. links.Select(n => R(page.FindChild(n)!))],
             captions = [.. links.Select(n => R(page.FindChild(n.Replace("Link", "Caption", StringComparison.Ordinal))!))],
@@ -98,7 +97,7 @@ internal static class MainMenuCanvas
 
     private static void BuildBanner(SceneObject page, MainMenuScript menu)
     {
-        var strip = SceneKit.Ui("BannerStrip", page, new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(1080, 110));
+        var strip = SceneKit.Ui("BannerStrip", page, new Vector2(0.5f, 1), new Vector2(0, -450), new Vector2(1080, 100));
         SceneKit.Image(strip, SceneKit.Sprite(page.Scene!.Context, "sprites/shell/banner_strip.png"), SceneKit.Night);
         strip.AddComponent(new RectMask());
         var font = menu.globalsScript.font_segasaturn;

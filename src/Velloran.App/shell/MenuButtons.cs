@@ -15,12 +15,15 @@ internal static class MenuButtons
     public const string BallBar = "ballbar";
     public const string MoreGames = "moregames";
 
+    /// <summary>The now &amp; next strip above the column, which opens the schedule like its button.</summary>
+    public const string NowNext = "nownext";
+
     // The column fills the band from its top button's centre down to its bottom one's, at most one step
-    // apart; under it the band for the menu's flippers, then the link row.
-    internal const float ColumnTop = 1240f;
+    // apart; under it the band for the menu's flippers, then the link row. Above it the now & next strip.
+    internal const float ColumnTop = 1175f;
     internal const float ColumnBottom = 460f;
-    internal const float ColumnMaxStep = 156f;
-    internal const float ButtonHeight = 145f;
+    internal const float ColumnMaxStep = 143f;
+    internal const float ButtonHeight = 133f;
     private const float LinkRowY = 205f;
     private const float CaptionY = 74f;
 

@@ -27,6 +27,9 @@ internal sealed class MenuWideLayout : ShapeLayout
     public LayoutRect banner = null!;
     public LayoutRect blink = null!;
     public SceneObject panel = null!;
+    public LayoutRect slot = null!;
+    public NowNextScript nowNext = null!;
+    public List<LayoutRect> nowNextTags = [];
     public List<LayoutRect> column = [];
     public List<LayoutRect> links = [];
     public List<LayoutRect> captions = [];
@@ -48,6 +51,8 @@ internal sealed class MenuWideLayout : ShapeLayout
         for (var i = 0; i < flipperPivots.Count; i++)
             Move(flipperPivots[i], Bottom, new Vector2(PanelX + (i == 0 ? -470 : 470), PanelY - PanelSize.Y / 2 + 170), Vector2.Zero);
 
+        PlaceNowNext();
+
         for (var i = 0; i < links.Count; i++)
         {
             var x = (i - (links.Count - 1) / 2f) * LinkSpacing;
@@ -55,6 +60,23 @@ internal sealed class MenuWideLayout : ShapeLayout
             Move(captions[i], Bottom, new Vector2(x, 66), new Vector2(400, 70));
             Resize(captions[i].SceneObject.GetRequiredComponent<TextElement>(), 48);
         }
+    }
+
+    // The strip fills the panel's slot, its tags a fixed size over each half's lines, its texts larger.
+    private void PlaceNowNext()
+    {
+        var strip = nowNext.SceneObject.GetRequiredComponent<LayoutRect>();
+        Move(strip, Bottom, new Vector2(PanelX, PanelY) + slot.AnchoredPosition, slot.SizeDelta);
+        TextElement[] texts = [nowNext.nowText, nowNext.nextText];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var top = 1f - i * 0.5f;
+            Move(nowNextTags[i], new Vector2(0, top), new Vector2(120, -50), new Vector2(180, 70));
+            Resize(nowNextTags[i].SceneObject.FindChild("Label")!.GetRequiredComponent<TextElement>(), 46);
+            Move(texts[i].SceneObject.GetRequiredComponent<LayoutRect>(), new Vector2(0.03f, top - 0.48f), new Vector2(0.98f, top - 0.16f), Vector2.Zero, Vector2.Zero);
+            Resize(texts[i], 50);
+        }
+        Resize(nowNext.message, 72);
     }
 
     // The picture keeps its shape and covers the canvas, cut at the sides or top and bottom.

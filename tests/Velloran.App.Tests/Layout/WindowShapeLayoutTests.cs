@@ -80,6 +80,14 @@ public sealed class WindowShapeLayoutTests
             for (var j = i + 1; j < boxes.Count; j++)
                 if (Overlap(boxes[i].Item2, boxes[j].Item2))
                     faults.Add($"{boxes[i].n} {boxes[i].Item2} overlaps {boxes[j].n} {boxes[j].Item2}");
+        // The now & next strip stands clear of all of them; on a wide canvas it lies inside the side panel.
+        var strip = Bounds(app, "NowNextStrip");
+        faults.AddRange(boxes.Where(b => b.n != "MenuSidePanel" && Overlap(b.Item2, strip)).Select(b => $"NowNextStrip {strip} overlaps {b.n} {b.Item2}"));
+        if (wide)
+        {
+            var panel = Bounds(app, "MenuSidePanel");
+            Assert.True(strip.X >= panel.X && strip.XMax <= panel.XMax && strip.Y >= panel.Y && strip.YMax <= panel.YMax, $"strip {strip} is not inside the panel {panel}");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         // Side by side: the whole column left of the panel.
         if (wide)

@@ -25,7 +25,7 @@ public sealed class FocusRingTests
         Assert.Null(Ring(app).Focused);
         var all = Ring(app).Candidates().Select(b => b.SceneObject.Name).ToList();
         // The flippers are held for their swing, not clicked, and reach past the window's edge: not visited.
-        Assert.Equal(["MuteButton", "ScheduleButton", "SponsorsButton", "MapButton", "BowlingButton", "BallbarButton", "MoregamesButton",
+        Assert.Equal(["MuteButton", "NowNextStrip", "ScheduleButton", "SponsorsButton", "MapButton", "BowlingButton", "BallbarButton", "MoregamesButton",
             "DonateLink", "WebLink", "StreamLink", "SocialLink"], all);
         var order = Enumerable.Range(0, all.Count + 1).Select(_ => Tab(app)).ToList();
         Assert.Equal(all, order.Take(all.Count));

@@ -7,7 +7,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The built schedule screen. Joining the menu puts the day buttons and the day text in the menu's
-/// schedule bar (shown exactly while the schedule is up) and connects the menu's Schedule button.
+/// schedule bar (shown exactly while the schedule is up) and connects the menu's Schedule button and its now &amp; next strip.
 /// </summary>
 internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) : IMenuScreen
 {
@@ -23,6 +23,7 @@ internal sealed record ScheduleHandle(SceneObject Root, ScheduleScript Script) :
             ReminderScene.Build(Root.Scene!, m, Script, Script.picks!);
         }
         menu.Connect(MenuButtons.Schedule, Script.ScheduleButtonPressed, Root);
+        menu.Connect(MenuButtons.NowNext, Script.ScheduleButtonPressed, Root);
     }
 
     public void LeaveForMenu()

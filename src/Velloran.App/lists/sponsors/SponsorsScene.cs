@@ -1,4 +1,5 @@
 using Velloran.Engine.Scenes;
+using Velloran.Engine.Ui;
 
 namespace Quillmoor.Velloran;
 
@@ -30,7 +31,7 @@ internal static class SponsorsScene
         var panel = ListPanelScene.Panel(scene, "Sponsors");
         var font = shell.Globals.font_segasaturn;
         ListPanelScene.Caption(panel, "Heading", "OUR SPONSORS", 1625, new System.Numerics.Vector2(1000, 120), 96, SceneKit.Amber, font);
-        ListPanelScene.Caption(panel, "Hint", "Tap a sponsor to visit their site", 1530, new System.Numerics.Vector2(1000, 60), 40, ListPanelScene.Cream, font);
+        var hint = ListPanelScene.Caption(panel, "Hint", "Tap a sponsor to visit their site", 1530, new System.Numerics.Vector2(1000, 60), 40, ListPanelScene.Cream, font);
         var list = ListPanelScene.Build(panel, ListBottom, ListTop, new System.Numerics.Vector2(0, 1), font);
         var script = panel.AddComponent(new SponsorsScript
         {
@@ -44,6 +45,9 @@ internal static class SponsorsScene
             isPortrait = true,
             placeholderLogo = SceneKit.Sprite(scene.Context, "sprites/lists/logo_placeholder.png"),
         });
+        // The list area first, so the cards are placed in its new width.
+        panel.AddComponent(new SponsorsWideLayout { area = list.Holder.Parent!.Parent!.GetRequiredComponent<LayoutRect>(), hint = hint });
+        script.cards = panel.AddComponent(new SponsorsCards { sponsors = script });
         return new SponsorsHandle(panel, script);
     }
 }

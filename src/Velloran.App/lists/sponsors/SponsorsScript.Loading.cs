@@ -81,6 +81,7 @@ public sealed partial class SponsorsScript
 
         ListPanel.Stack(moreGamesHolder.GetRequiredComponent<LayoutRect>(), content, moreGames,
             ListPanel.SponsorsContentOffsetMin(moreGames.Count), moreGamesStatus);
+        cards?.Invalidate();
         foreach (var logo in logos)
             logo.Enabled = true;
         yield return null;

@@ -41,6 +41,9 @@ public sealed partial class SponsorsScript : Component
     /// </summary>
     public List<SceneObject> moreGames = [];
 
+    /// <summary>Places the rows for the canvas shape (a grid of cards on a wide canvas) once they are stacked.</summary>
+    internal SponsorsCards? cards;
+
     private Routine? loading;
 
     private LayoutRect Content => moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
