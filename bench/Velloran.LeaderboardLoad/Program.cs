@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using Npgsql;
 using Velloran.LeaderboardLoad;
 using Velloran.PostgresSupport;
@@ -28,14 +29,47 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"machine: {Environment.ProcessorCount} cores; PostgreSQL on 127.0.0.1:{postgres.Port} (fsync and synchronous commit on); service at {service.Address}"));
 
-await ReportPhase();
+// Each reporting client is an app of its own: its own connection from its own loopback address.
+var clients = Enumerable.Range(0, options.Clients).Select(ClientFrom).ToArray();
+var reportsPerSecond = await ReportPhase();
+// The database's own limit for the same insert at the same concurrency, on the same server.
+var (tps, pgbenchCommand) = await Pgbench.RunAsync(postgres, "load", options.Clients, 8, (int)Math.Ceiling(options.Seconds));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"pgbench, the same INSERT: {tps:0} inserts/s ({pgbenchCommand}); the service reaches {reportsPerSecond / tps:0.00}x of it"));
 await TopPhase();
+foreach (var client in clients)
+    client.Dispose();
 return 0;
 
-async Task ReportPhase()
+HttpClient ClientFrom(int c)
+{
+    var from = new IPAddress([127, 0, 3, (byte)(2 + c % 250)]);
+    var handler = new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(10),
+        ConnectCallback = async (context, cancellation) =>
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(from, 0));
+                await socket.ConnectAsync(context.DnsEndPoint.Host, context.DnsEndPoint.Port, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    };
+    return new HttpClient(handler) { BaseAddress = service.Address, Timeout = TimeSpan.FromSeconds(30) };
+}
+
+async Task<double> ReportPhase()
 {
     // A short warm-up so JIT and pools do not count.
-    await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(_ => Report(new Random())));
+    await Task.WhenAll(clients.Select(client => Report(client, new Random())));
     var budget = options.MaxReports;
     var failures = 0;
     var until = Stopwatch.GetTimestamp() + (long)(options.Seconds * Stopwatch.Frequency);
@@ -47,7 +81,7 @@ async Task ReportPhase()
         while (Stopwatch.GetTimestamp() < until && Interlocked.Decrement(ref budget) >= 0)
         {
             var t0 = Stopwatch.GetTimestamp();
-            var ok = await Report(random);
+            var ok = await Report(clients[c], random);
             times.Add(Stopwatch.GetTimestamp() - t0);
             if (!ok)
                 Interlocked.Increment(ref failures);
@@ -60,14 +94,15 @@ async Task ReportPhase()
         all.AddAll(t);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"reports: {options.Clients} clients, {all.Count} reports in {seconds:0.0} s = {all.Count / seconds:0} reports/s; {all.Summary()}; failed {failures}"));
+    return all.Count / seconds;
 }
 
-async Task<bool> Report(Random random)
+async Task<bool> Report(HttpClient client, Random random)
 {
     var body = new { reportId = Guid.NewGuid(), player = "Player " + random.Next(1000), score = random.Next(0, 60) };
     try
     {
-        using var answer = await http.PostAsJsonAsync($"v1/leaderboards/{Board}/scores", body);
+        using var answer = await client.PostAsJsonAsync($"v1/leaderboards/{Board}/scores", body);
         return answer.StatusCode == HttpStatusCode.Created;
     }
     catch (HttpRequestException)

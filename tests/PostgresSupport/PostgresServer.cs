@@ -33,6 +33,12 @@ internal sealed class PostgresServer : IAsyncDisposable
 
     public string DataFolder => Path.Combine(folder, "data");
 
+    /// <summary>The path of one of the server's programs ("pgbench", "psql"): beside initdb, else in the newest /usr/lib/postgresql/*/bin.</summary>
+    public string Tool(string name) =>
+        new[] { bin }.Concat(Directory.Exists("/usr/lib/postgresql") ? Directory.GetDirectories("/usr/lib/postgresql").OrderDescending().Select(d => Path.Combine(d, "bin")) : [])
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists)
+        ?? throw new InvalidOperationException($"PostgreSQL's {name} was not found beside initdb nor in /usr/lib/postgresql/*/bin.");
+
     /// <summary>Initialises and starts a server. <paramref name="settings"/> are extra lines for postgresql.conf ("name = value").</summary>
     public static async Task<PostgresServer> StartAsync(params string[] settings)
     {

@@ -81,6 +81,45 @@ public sealed class ReportAndTopTests(ServiceFixture fixture)
     }
 
     [Theory]
+    [InlineData(Storage.PostgreSql, 1)]
+    [InlineData(Storage.PostgreSql, 2)]
+    [InlineData(Storage.Sqlite, 1)]
+    public async Task The_same_report_ids_sent_many_times_at_once_are_each_stored_once_and_every_answer_is_the_stored_row(Storage storage, int instances)
+    {
+        var store = await fixture.StoreSettingAsync(storage);
+        var services = new List<RunningService>();
+        try
+        {
+            for (var i = 0; i < instances; i++)
+                services.Add(await RunningService.StartAsync([store]));
+            var ids = Enumerable.Range(0, 6).Select(_ => Guid.NewGuid()).ToArray();
+            // Eight copies of each id, each copy with its own score, all at once and spread over the instances.
+            var sent = ids.SelectMany((id, n) => Enumerable.Range(0, 8).Select(copy => (Id: id, Score: n * 10 + copy))).ToList();
+            var responses = await Task.WhenAll(sent.Select((r, i) => services[i % instances].ReportAsync(r.Id, $"P{r.Score}", r.Score)));
+            var answers = await Task.WhenAll(responses.Select(async r => (r.StatusCode, Body: (await r.Content.ReadFromJsonAsync<Answer>())!)));
+            var top = await services[0].TopAsync(count: 100);
+
+            Assert.Equal(ids.Length, top.Length);
+            foreach (var id in ids)
+            {
+                var forId = answers.Where(a => a.Body.ReportId == id).ToList();
+                var stored = Assert.Single(top, e => forId.Any(a => a.Body.Id == e.Id));
+                Assert.Equal(8, forId.Count);
+                Assert.Single(forId, a => a.StatusCode == HttpStatusCode.Created && !a.Body.Duplicate);
+                Assert.Equal(7, forId.Count(a => a.StatusCode == HttpStatusCode.OK && a.Body.Duplicate));
+                Assert.All(forId, a => Assert.Equal((stored.Id, stored.Player, stored.Score), (a.Body.Id, a.Body.Player, a.Body.Score)));
+            }
+            foreach (var response in responses)
+                response.Dispose();
+        }
+        finally
+        {
+            foreach (var service in services)
+                await service.DisposeAsync();
+        }
+    }
+
+    [Theory]
     [InlineData(Storage.PostgreSql)]
     [InlineData(Storage.Sqlite)]
     public async Task Scores_survive_a_restart_on_the_same_store(Storage storage)

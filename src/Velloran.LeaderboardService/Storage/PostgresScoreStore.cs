@@ -4,13 +4,14 @@ using Velloran.Leaderboard.Contract;
 
 namespace Velloran.LeaderboardService.Storage;
 
-/// <summary>The scores in PostgreSQL through a pooled Npgsql data source.</summary>
+/// <summary>The scores in PostgreSQL through a pooled Npgsql data source; reports are written in batches (<see cref="PostgresReportBatches"/>).</summary>
 public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
 {
     internal const string TopQuery =
         "SELECT id, player, score FROM scores WHERE leaderboard = $1 ORDER BY score DESC, id LIMIT $2";
 
     private readonly NpgsqlDataSource dataSource;
+    private readonly PostgresReportBatches batches;
 
     public PostgresScoreStore(string connectionString)
     {
@@ -20,6 +21,7 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 8;
         dataSource = NpgsqlDataSource.Create(builder);
+        batches = new PostgresReportBatches(dataSource);
     }
 
     public string Description { get; }
@@ -45,26 +47,8 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         await transaction.CommitAsync(cancellation);
     }
 
-    public async Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
-    {
-        await using (var insert = dataSource.CreateCommand(
-            "INSERT INTO scores (leaderboard, report_id, player, score) VALUES ($1, $2, $3, $4) ON CONFLICT (report_id) DO NOTHING RETURNING id"))
-        {
-            insert.Parameters.Add(new NpgsqlParameter { Value = leaderboard, NpgsqlDbType = NpgsqlDbType.Text });
-            insert.Parameters.Add(new NpgsqlParameter { Value = reportId, NpgsqlDbType = NpgsqlDbType.Uuid });
-            insert.Parameters.Add(new NpgsqlParameter { Value = player, NpgsqlDbType = NpgsqlDbType.Text });
-            insert.Parameters.Add(new NpgsqlParameter { Value = score, NpgsqlDbType = NpgsqlDbType.Bigint });
-            if (await insert.ExecuteScalarAsync(cancellation) is long id)
-                return new StoredReport(id, leaderboard, player, score, Added: true);
-        }
-        // Stored before (or just now by a request racing this one): answer with the row as stored.
-        await using var stored = dataSource.CreateCommand("SELECT id, leaderboard, player, score FROM scores WHERE report_id = $1");
-        stored.Parameters.Add(new NpgsqlParameter { Value = reportId, NpgsqlDbType = NpgsqlDbType.Uuid });
-        await using var reader = await stored.ExecuteReaderAsync(cancellation);
-        if (!await reader.ReadAsync(cancellation))
-            throw new InvalidOperationException("A report id that conflicts was not found.");
-        return new StoredReport(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), Added: false);
-    }
+    public Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation) =>
+        batches.AddAsync(leaderboard, reportId, player, score, cancellation);
 
     public async Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation)
     {
@@ -89,7 +73,11 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         await command.ExecuteScalarAsync(cancellation);
     }
 
-    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await batches.DisposeAsync();
+        await dataSource.DisposeAsync();
+    }
 
     private static async Task Execute(NpgsqlConnection connection, string sql, CancellationToken cancellation, params object[] values)
     {
