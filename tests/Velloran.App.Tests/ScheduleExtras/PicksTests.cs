@@ -141,7 +141,8 @@ public sealed class PicksTests
         Picks(a).Toggle(0, quiz);
         await a.RunUntilAsync(() => !File.ReadAllText(file).Contains("Quiz", StringComparison.Ordinal));
         Assert.Equal([new PickKey(0, "12:00", "Lunch"), new PickKey(0, "14:00", "Talk")], PicksFile.Parse(File.ReadAllBytes(file)).Select(static p => p.Key).OrderBy(static p => p.Start, StringComparer.Ordinal));
-        Assert.True(Picks(a).IsPicked(0, lunch));
+        // The file is written on a worker before this copy takes the merged picks back on its main thread.
+        await a.RunUntilAsync(() => Picks(a).IsPicked(0, lunch));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed partial class SqliteLeaderboardScreen
             .SceneObject.AddComponent(new ImageElement { Color = Backdrop });
         var panel = Panel(root, Optional(art, PanelArt));
 
-        Label("Title", panel, new Vector2(0, 580), new Vector2(820, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
+        var title = Label("Title", panel, new Vector2(0, 580), new Vector2(820, 130), "HIGH SCORES", font, 92, TextAnchor.MiddleCenter, HighlightColor);
         var localRow = Optional(art, LocalRowArt);
         for (var m = 0; m < screen.medals.Length; m++)
             screen.medals[m] = Optional(art, string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalArt, m + 1));
@@ -76,6 +76,19 @@ public sealed partial class SqliteLeaderboardScreen
         close.Label = Label("Label", close.SceneObject, new Vector2(0, 5), new Vector2(400, 110), "CLOSE", font, 64, TextAnchor.MiddleCenter, Color.White);
 
         root.AddComponent(screen);
+        // Without the app's panel picture the panel sits in its border, which is the frame to move.
+        var frame = panel.SceneObject.Parent == root ? panel : panel.SceneObject.Parent!.GetRequiredComponent<LayoutRect>();
+        root.AddComponent(new LeaderboardScreenWideLayout
+        {
+            frame = frame,
+            panel = panel,
+            title = title,
+            rows = [.. screen.rows.Select(static r => (r.Root.GetRequiredComponent<LayoutRect>(), r.Rank, r.Name, r.Score, r.Medal.SceneObject.GetRequiredComponent<LayoutRect>()))],
+            notice = screen.notice,
+            status = screen.status,
+            player = screen.player,
+            close = close.SceneObject.GetRequiredComponent<LayoutRect>(),
+        });
         scene.AddRoot(root);
         return screen;
     }

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Velloran.Engine.Core;
 using Velloran.Engine.Scenes;
-using Velloran.Engine.Ui;
 
-namespace Quillmoor.Velloran;
+namespace Velloran.Engine.Ui;
 
 /// <summary>
 /// A screen's choice between its portrait layout (as built) and its wide one. The wide layout moves
 /// rectangles, resizes texts and shows objects through Move, <see cref="Resize"/> and <see cref="Show"/>, which remember what
 /// they found first; a portrait canvas puts all of it back exactly, so portrait stays as built.
 /// </summary>
-internal abstract class ShapeLayout : CanvasLayout
+public abstract class ShapeLayout : CanvasLayout
 {
     private readonly Dictionary<LayoutRect, RectPlacement> placements = [];
     private readonly Dictionary<TextElement, (int Size, int Max)> sizes = [];
