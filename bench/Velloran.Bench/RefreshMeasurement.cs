@@ -52,7 +52,7 @@ internal static class RefreshMeasurement
             Settings = SettingsStore.FromValues([new("Sheets:ServiceAddress", address)]),
         }, frameRate: 60);
         var scene = app.Scene;
-        var frames = new Stopwatch();
+        using var gc = new GcPauses();
         app.RunToMenu();
         app.Frames(120);
         var globals = Find<GlobalsScript>(scene);
@@ -67,12 +67,15 @@ internal static class RefreshMeasurement
             var pausedBefore = GC.GetTotalPauseDuration();
             int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             var clock = Stopwatch.StartNew();
+            var pulledAt = DateTime.UtcNow;
             loader.PullData();
             var during = new List<double>();
+            var ends = new List<double>();
             var swappedAt = double.NaN;
             for (var i = 0; i < 60 * 60; i++)
             {
                 during.Add(Frame(app));
+                ends.Add(clock.Elapsed.TotalMilliseconds);
                 if (globals.fridayDB != before)
                 {
                     swappedAt = clock.Elapsed.TotalMilliseconds;
@@ -80,7 +83,10 @@ internal static class RefreshMeasurement
                 }
             }
             for (var i = 0; i < SettleFrames; i++)
+            {
                 during.Add(Frame(app));
+                ends.Add(clock.Elapsed.TotalMilliseconds);
+            }
             rssGrowth.Add((Rss() - rssBefore) / 1e6);
             var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             var collections = string.Join(" / ", Enumerable.Range(0, 3).Select(g => GC.CollectionCount(g) - collectionsBefore[g]));
@@ -94,6 +100,10 @@ internal static class RefreshMeasurement
             idleLongest.Add(idle.Max());
             idleMedian.Add(MedianOf(idle));
             pullMs.Add(swappedAt);
+            var worst = during.IndexOf(during.Max());
+            Console.WriteLine(Invariant($"  longest frame ended at {ends[worst]:F0} ms; pauses of 4 ms or more:"));
+            foreach (var pause in gc.Between(pulledAt, pulledAt.AddMilliseconds(ends[^1])).Where(static p => p.Milliseconds >= 4))
+                Console.WriteLine(Invariant($"    at {(pause.Start - pulledAt).TotalMilliseconds:F0} ms: {pause.Milliseconds:F1} ms, gen{pause.Generation} {pause.Kind} ({pause.Reason})"));
             Console.WriteLine(Invariant($"refresh {run + 1}: lists swapped after {swappedAt:F0} ms; longest frame {during.Max():F1} ms (idle {idle.Max():F1} ms) over {during.Count} frames; collections gen0 / gen1 / gen2 {collections}, paused {paused:F1} ms"));
         }
         FigureTable.Header("ms");

@@ -21,24 +21,31 @@ public sealed record SavedProgramme(
     private static readonly string[] ScheduleColumns = ["Timestart", "Timeend", "Eventname", "Location"];
     private static readonly string[] SponsorColumns = ["SponsorName", "ImageURL", "LinkURL"];
 
+    // The writer's pending bytes are handed to the stream past this, so the file is never whole in memory.
+    private const int FlushAt = 32 * 1024;
+
     public byte[] ToJson()
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteString("savedAt", SavedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-            if (SavedTime is { } time)
-                json.WriteString("savedTime", time.ToString("HH:mm", CultureInfo.InvariantCulture));
-            json.WriteStartObject("sheets");
-            Sheet(json, "Friday Data", ScheduleColumns, Friday.Select(ScheduleRow));
-            Sheet(json, "Saturday Data", ScheduleColumns, Saturday.Select(ScheduleRow));
-            Sheet(json, "Sunday Data", ScheduleColumns, Sunday.Select(ScheduleRow));
-            Sheet(json, "Sponsors Data", SponsorColumns, Sponsors.Select(static s => new[] { s.SponsorName, s.ImageURL, s.LinkURL }));
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
+        WriteJson(buffer);
         return buffer.ToArray();
+    }
+
+    /// <summary>Writes the file's text into the stream as it goes, row by row.</summary>
+    public void WriteJson(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("savedAt", SavedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        if (SavedTime is { } time)
+            json.WriteString("savedTime", time.ToString("HH:mm", CultureInfo.InvariantCulture));
+        json.WriteStartObject("sheets");
+        Sheet(json, "Friday Data", ScheduleColumns, Friday, ScheduleRow);
+        Sheet(json, "Saturday Data", ScheduleColumns, Saturday, ScheduleRow);
+        Sheet(json, "Sunday Data", ScheduleColumns, Sunday, ScheduleRow);
+        Sheet(json, "Sponsors Data", SponsorColumns, Sponsors, SponsorRow);
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     /// <summary>Reads a saved file; a <see cref="FormatException"/> or <see cref="JsonException"/> when it is not one.</summary>
@@ -62,9 +69,30 @@ public sealed record SavedProgramme(
             savedTime);
     }
 
-    private static string?[] ScheduleRow(vlrScheduleDOB r) => [r.Timestart, r.Timeend, r.Eventname, r.Location];
+    private static void ScheduleRow(Utf8JsonWriter json, vlrScheduleDOB r)
+    {
+        Cell(json, r.Timestart);
+        Cell(json, r.Timeend);
+        Cell(json, r.Eventname);
+        Cell(json, r.Location);
+    }
 
-    private static void Sheet(Utf8JsonWriter json, string name, string[] header, IEnumerable<string?[]> rows)
+    private static void SponsorRow(Utf8JsonWriter json, vlrSponsorsDOB s)
+    {
+        Cell(json, s.SponsorName);
+        Cell(json, s.ImageURL);
+        Cell(json, s.LinkURL);
+    }
+
+    private static void Cell(Utf8JsonWriter json, string? cell)
+    {
+        if (cell is null)
+            json.WriteNullValue();
+        else
+            json.WriteStringValue(cell);
+    }
+
+    private static void Sheet<T>(Utf8JsonWriter json, string name, string[] header, List<T> rows, Action<Utf8JsonWriter, T> cells)
     {
         json.WriteStartObject(name);
         json.WriteStartArray("header");
@@ -75,12 +103,10 @@ public sealed record SavedProgramme(
         foreach (var row in rows)
         {
             json.WriteStartArray();
-            foreach (var cell in row)
-                if (cell is null)
-                    json.WriteNullValue();
-                else
-                    json.WriteStringValue(cell);
+            cells(json, row);
             json.WriteEndArray();
+            if (json.BytesPending >= FlushAt)
+                json.Flush();
         }
         json.WriteEndArray();
         json.WriteEndObject();

@@ -55,6 +55,6 @@ public sealed partial class SheetDataLoader
         var file = SavedFile;
         var at = RefreshedAt ?? Engine.Clock.LocalNow;
         var saved = new SavedProgramme(DateOnly.FromDateTime(at), lists.Friday, lists.Saturday, lists.Sunday, lists.Sponsors, TimeOnly.FromDateTime(at));
-        BackgroundJob<bool>.Start(Engine.MainThread, () => file.Write(saved.ToJson()));
+        BackgroundJob<bool>.Start(Engine.MainThread, () => file.Write(saved.WriteJson));
     }
 }

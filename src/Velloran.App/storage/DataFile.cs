@@ -6,7 +6,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// A file the app keeps in its data folder (the picks, the last good refresh). It is written whole or not
-/// at all and never through a link (<see cref="DataFolder.Write"/>), and read only up to a size cap. A file
+/// at all and never through a link (<see cref="DataFolder.Write(string, Action{Stream}, bool)"/>), and read only up to a size cap. A file
 /// that does not read as what it should be (a parser's error of any kind, or over the cap) is moved aside
 /// under a name of its own with one warning, so it is never overwritten silently. Reads and writes of one
 /// file are taken in turn, from any thread, also between two instances on one path (two copies of the app in
@@ -34,10 +34,16 @@ public sealed class DataFile(DataFolder folder, string name, string what, DebugL
     }
 
     /// <summary>Writes the bytes as the file's whole content; false (after a warning) when that failed.</summary>
-    public bool Write(byte[] bytes)
+    public bool Write(byte[] bytes) => Write(stream => stream.Write(bytes));
+
+    /// <summary>
+    /// Writes what <paramref name="write"/> puts in the stream as the file's whole content, without first
+    /// building it in memory; false (after a warning) when that failed.
+    /// </summary>
+    public bool Write(Action<Stream> write)
     {
         lock (Turn)
-            return WriteInTurn(bytes);
+            return WriteInTurn(write);
     }
 
     /// <summary>
@@ -50,7 +56,10 @@ public sealed class DataFile(DataFolder folder, string name, string what, DebugL
         lock (Turn)
         {
             var current = ReadInTurn(parse, now, out var unreadable);
-            return !unreadable && WriteInTurn(merge(current));
+            if (unreadable)
+                return false;
+            var bytes = merge(current);
+            return WriteInTurn(stream => stream.Write(bytes));
         }
     }
 
@@ -87,14 +96,14 @@ public sealed class DataFile(DataFolder folder, string name, string what, DebugL
         }
     }
 
-    private bool WriteInTurn(byte[] bytes)
+    private bool WriteInTurn(Action<Stream> write)
     {
         // A file that did not read and could not be moved aside is never written over.
         if (keptOff)
             return false;
         try
         {
-            folder.Write(Path, bytes);
+            folder.Write(Path, write);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

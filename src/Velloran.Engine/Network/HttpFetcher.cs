@@ -71,16 +71,9 @@ public sealed partial class HttpFetcher
             if (response.Content.Headers.ContentLength > maxBytes)
                 return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {maxBytes}-byte limit", answered);
             await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
-            using var buffer = new MemoryStream();
-            var chunk = new byte[81920];
-            int read;
-            while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
-            {
-                if (buffer.Length + read > maxBytes)
-                    return (status, null, $"answer is over the {maxBytes}-byte limit", answered);
-                buffer.Write(chunk, 0, read);
-            }
-            var body = buffer.ToArray();
+            var (body, problem) = await BodyReader.ReadAsync(stream, response.Content.Headers.ContentLength, maxBytes, cancel.Token).ConfigureAwait(false);
+            if (problem is not null)
+                return (status, null, problem, answered);
             // The reason phrase is the server's text: anything but printable ASCII in it is escaped.
             return response.IsSuccessStatusCode
                 ? (status, body, null, answered)

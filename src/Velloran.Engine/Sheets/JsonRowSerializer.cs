@@ -32,9 +32,11 @@ public sealed class JsonRowSerializer(SheetTextConverter converter)
             if (header[j] is { } name && setters.TryGetValue(name, out var setter) && used.Add(name))
                 columns[j] = setter;
         }
-        var records = new List<T>(table.Records.Count);
-        foreach (var line in table.Records)
+        var lines = table.Records;
+        var records = new List<T>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var record = new T();
             var count = Math.Min(line.Length, columns.Length);
             for (var j = 0; j < count; j++)

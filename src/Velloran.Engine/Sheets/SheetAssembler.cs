@@ -40,27 +40,26 @@ internal static class SheetAssembler
         var delivered = range.MajorDimension ?? asked ?? sheet.Orientation;
         var lines = delivered == sheet.Orientation ? range.Lines : Transpose(range.Lines);
         if (lines.Count == 0)
-            return new SheetTable(sheet, [], []);
-        var records = new string?[lines.Count - 1][];
-        for (var i = 1; i < lines.Count; i++)
-            records[i - 1] = lines[i];
-        return new SheetTable(sheet, lines[0], records);
+            return new SheetTable(sheet, [], CellLines.Empty);
+        return new SheetTable(sheet, lines[0].ToArray(), lines.From(1));
     }
 
     /// <summary>Rows to columns or back; cells the shorter lines leave out stay absent.</summary>
-    private static List<string?[]> Transpose(IReadOnlyList<string?[]> lines)
+    private static CellLines Transpose(CellLines lines)
     {
         var width = 0;
-        foreach (var line in lines)
-            width = Math.Max(width, line.Length);
-        var result = new List<string?[]>(width);
+        for (var i = 0; i < lines.Count; i++)
+            width = Math.Max(width, lines[i].Length);
+        var result = new CellLines.Builder();
         for (var j = 0; j < width; j++)
         {
-            var crossed = new string?[lines.Count];
             for (var i = 0; i < lines.Count; i++)
-                crossed[i] = j < lines[i].Length ? lines[i][j] : null;
-            result.Add(crossed);
+            {
+                var line = lines[i];
+                result.Add(j < line.Length ? line[j] : null);
+            }
+            result.EndLine();
         }
-        return result;
+        return result.Build();
     }
 }

@@ -4,11 +4,11 @@ namespace Velloran.Engine.Sheets;
 /// One range of a values answer as delivered: its range text ("'Friday Data'!A1:D17"), the major dimension
 /// it states (null when it states none) and its lines of cells (rows or columns, by that dimension).
 /// </summary>
-public sealed class ValueRange(string? range, SheetOrientation? majorDimension, IReadOnlyList<string?[]> lines)
+public sealed class ValueRange(string? range, SheetOrientation? majorDimension, CellLines lines)
 {
     public string? Range { get; } = range;
     public SheetOrientation? MajorDimension { get; } = majorDimension;
-    public IReadOnlyList<string?[]> Lines { get; } = lines;
+    public CellLines Lines { get; } = lines;
 
     /// <summary>
     /// The sheet name in the range text: the part before '!', without its quotes ('' inside quotes is one

@@ -69,7 +69,7 @@ internal static class ValuesAnswerReader
     {
         string? range = null;
         SheetOrientation? dimension = null;
-        List<string?[]> lines = [];
+        var lines = CellLines.Empty;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             if (reader.ValueTextEquals("range"u8))
@@ -100,22 +100,21 @@ internal static class ValuesAnswerReader
         return new ValueRange(range, dimension, lines);
     }
 
-    private static List<string?[]> ReadLines(ref Utf8JsonReader reader, int index, CellTexts texts)
+    // All lines go into one flat store: a large answer leaves two arrays, not one per line.
+    private static CellLines ReadLines(ref Utf8JsonReader reader, int index, CellTexts texts)
     {
-        var lines = new List<string?[]>();
         if (reader.TokenType == JsonTokenType.Null)
-            return lines;
+            return CellLines.Empty;
         Expect(ref reader, JsonTokenType.StartArray, $"'values' of value range {index}");
-        var cells = new List<string?>();
+        var lines = new CellLines.Builder();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            Expect(ref reader, JsonTokenType.StartArray, $"line {lines.Count} of value range {index}");
-            cells.Clear();
+            Expect(ref reader, JsonTokenType.StartArray, $"line {lines.LineCount} of value range {index}");
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                cells.Add(ReadCell(ref reader, index, lines.Count, texts));
-            lines.Add(cells.ToArray());
+                lines.Add(ReadCell(ref reader, index, lines.LineCount, texts));
+            lines.EndLine();
         }
-        return lines;
+        return lines.Build();
     }
 
     private static string? ReadCell(ref Utf8JsonReader reader, int index, int line, CellTexts texts) => reader.TokenType switch

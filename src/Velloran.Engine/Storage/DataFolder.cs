@@ -22,10 +22,13 @@ public sealed class DataFolder(string path, DebugLog log)
     }
 
     /// <summary>
-    /// Writes a file in the data folder whole, never through a link (<see cref="SafeFile.Write"/>); throws
+    /// Writes a file in the data folder whole, never through a link (<see cref="SafeFile.Write(string, ReadOnlySpan{byte}, string?, bool)"/>); throws
     /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it could not.
     /// </summary>
     public void Write(string fullPath, ReadOnlySpan<byte> bytes, bool replace = true) => SafeFile.Write(fullPath, bytes, Path, replace);
+
+    /// <summary>As the other <c>Write</c>, the content written by <paramref name="write"/> as it goes.</summary>
+    public void Write(string fullPath, Action<Stream> write, bool replace = true) => SafeFile.Write(fullPath, write, Path, replace);
 
     /// <summary>
     /// Removes what killed writes left (their temporary files) from the folder and its sub-folders; call it

@@ -19,7 +19,22 @@ public static partial class SafeFile
     /// and the write throws <see cref="IOException"/>. <paramref name="root"/>: a folder the file lies in, whose
     /// sub-folders on the way to the file must be real folders.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, string? root, bool replace = true)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? root, bool replace = true) =>
+        WriteWhole(path, root, replace, null, bytes);
+
+    /// <summary>
+    /// As <see cref="Write(string, ReadOnlySpan{byte}, string?, bool)"/>, the content written by
+    /// <paramref name="write"/> into the temporary file, so a large file need not be built in memory first.
+    /// The file is replaced only after <paramref name="write"/> returns; an exception from it leaves the file as it was.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, string? root, bool replace = true)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        WriteWhole(path, root, replace, write, default);
+    }
+
+    // The content is the bytes, or what the step writes when one is given.
+    private static void WriteWhole(string path, string? root, bool replace, Action<Stream>? write, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (root is not null)
@@ -32,7 +47,10 @@ public static partial class SafeFile
         {
             // Held (shared) until after the rename, so a start-up sweep in another copy never takes it for a leftover.
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Delete);
-            stream.Write(bytes);
+            if (write is null)
+                stream.Write(bytes);
+            else
+                write(stream);
             stream.Flush(flushToDisk: true);
             File.Move(temp, path, overwrite: replace);
         }

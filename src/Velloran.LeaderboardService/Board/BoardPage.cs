@@ -28,6 +28,12 @@ public static class BoardPage
         }).LimitedTo(RequestLimits.Reads);
         app.MapGet("/board.css", (HttpContext context) => Serve(context, style, "text/css; charset=utf-8"));
         app.MapGet("/board.js", (HttpContext context) => Serve(context, script, "text/javascript; charset=utf-8"));
+        var icon = Favicon.Ico();
+        app.MapGet("/favicon.ico", (HttpContext context) =>
+        {
+            context.Response.Headers.CacheControl = "public, max-age=86400";
+            return Results.Bytes(icon, "image/x-icon");
+        });
     }
 
     private static IResult Serve(HttpContext context, string body, string type)

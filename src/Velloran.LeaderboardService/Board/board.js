@@ -1,4 +1,6 @@
-// Reloads the top ten every few seconds and redraws the list; names are set as text, never as markup.
+// Reloads the top ten every few seconds and redraws the list; names are set as text, never as markup, and
+// whole (no slicing), so emoji sequences stay one character. When the scores cannot be reached the last list
+// stays on screen and the line under it says since when.
 "use strict";
 
 (() => {
@@ -6,6 +8,7 @@
   const leaderboard = document.body.dataset.leaderboard;
   const rows = document.getElementById("rows");
   const status = document.getElementById("status");
+  let lastUpdate = null;
 
   function cell(className, text) {
     const span = document.createElement("span");
@@ -29,17 +32,23 @@
     rows.replaceChildren(...items);
   }
 
+  function time(date) {
+    return date.toLocaleTimeString([], { hour: "2-digit", minute: "2-digit", second: "2-digit" });
+  }
+
   async function refresh() {
     try {
       const answer = await fetch("/v1/leaderboards/" + encodeURIComponent(leaderboard) + "/top?count=10", { cache: "no-store" });
       if (!answer.ok) throw new Error("status " + answer.status);
       show(await answer.json());
+      lastUpdate = new Date();
       status.className = "status";
-      status.textContent = "Updated " + new Date().toLocaleTimeString();
+      status.textContent = "Updated " + time(lastUpdate);
     } catch {
-      // Keep the last list on screen; say that it may be old.
       status.className = "status offline";
-      status.textContent = "Cannot reach the scores right now. Retrying…";
+      status.textContent = lastUpdate === null
+        ? "Cannot reach the scores yet. Retrying…"
+        : "Offline: showing the scores as of " + time(lastUpdate) + ". Retrying…";
     } finally {
       setTimeout(refresh, refreshMs);
     }

@@ -70,4 +70,30 @@ public sealed class SavedRefreshTests
         var sponsor = back.Sponsors[0];
         Assert.Equal(("Acme", "http://x/a.png", (string?)null), (sponsor.SponsorName, sponsor.ImageURL, sponsor.LinkURL));
     }
+    [Fact]
+    public void A_programme_far_larger_than_one_flush_is_written_into_the_file_as_it_goes_and_reads_back_row_for_row()
+    {
+        var root = Directory.CreateTempSubdirectory("velloran-saved-").FullName;
+        try
+        {
+            var log = new Velloran.Engine.Logging.DebugLog(TextWriter.Null);
+            var saved = new SavedProgramme(new DateOnly(2024, 11, 22), ListsHost.Day(3000, "Fri \"quoted\" é"), ListsHost.Day(5, "sat"),
+                ListsHost.Day(2000, "sun"), ListsHost.SponsorList(new string?[] { "Acme", null, "https://x/acme" }), new TimeOnly(9, 30));
+            var file = new DataFile(new Velloran.Engine.Storage.DataFolder(root, log), SavedProgramme.FileName, "saved programme", log);
+
+            Assert.True(file.Write(saved.WriteJson));
+
+            var bytes = File.ReadAllBytes(file.Path);
+            Assert.Equal(saved.ToJson(), bytes);
+            var back = SavedProgramme.Parse(bytes, new Velloran.Engine.Sheets.JsonRowSerializer(new Velloran.Engine.Sheets.SheetTextConverter()));
+            Assert.Equal((saved.SavedAt, saved.SavedTime), (back.SavedAt, back.SavedTime));
+            foreach (var (wrote, read) in new[] { (saved.Friday, back.Friday), (saved.Saturday, back.Saturday), (saved.Sunday, back.Sunday) })
+                Assert.Equal(wrote.Select(ScheduleRowTexts.Of), read.Select(ScheduleRowTexts.Of));
+            Assert.Equal(("Acme", (string?)null, "https://x/acme"), (back.Sponsors[0].SponsorName, back.Sponsors[0].ImageURL, back.Sponsors[0].LinkURL));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -123,4 +123,27 @@ public sealed class SafeFileTests : IDisposable
         Parallel.For(0, 16, i => folder.Write(Data("saved.json"), Encoding.UTF8.GetBytes(new string('x', 1000 + i))));
         Assert.Equal([Data("saved.json")], Directory.GetFiles(dir));
     }
+    [Fact]
+    public void A_streamed_write_replaces_the_file_whole_and_one_that_throws_midway_leaves_the_old_file_and_no_temporary()
+    {
+        var folder = new DataFolder(dir, log);
+        folder.Write(Data("programme.json"), "old"u8);
+        var big = new byte[300_000];
+        Array.Fill(big, (byte)'n');
+
+        folder.Write(Data("programme.json"), stream =>
+        {
+            for (var at = 0; at < big.Length; at += 1000)
+                stream.Write(big, at, 1000);
+        });
+        Assert.Equal(big, File.ReadAllBytes(Data("programme.json")));
+
+        Assert.Throws<InvalidOperationException>(() => folder.Write(Data("programme.json"), stream =>
+        {
+            stream.Write("half of a new"u8);
+            throw new InvalidOperationException("the writer failed");
+        }));
+        Assert.Equal(big, File.ReadAllBytes(Data("programme.json")));
+        Assert.Equal([Data("programme.json")], Directory.GetFiles(dir, "*", SearchOption.AllDirectories));
+    }
 }
