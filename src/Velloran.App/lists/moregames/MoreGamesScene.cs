@@ -59,6 +59,7 @@ internal static class MoreGamesScene
         // The same bar with BACK as the other screens; the menu canvas, which holds theirs, is hidden here.
         TopBar.Build(panel, ("MoreGamesTopBar", "MoreGamesTopBack"), script.BackButtonPressed, active: true, label: true);
         panel.AddComponent(script);
+        script.shape = panel.AddComponent(new MoreGamesShape { moreGames = script });
         return new MoreGamesHandle(script);
     }
 

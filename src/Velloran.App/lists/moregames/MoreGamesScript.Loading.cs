@@ -22,6 +22,8 @@ public sealed partial class MoreGamesScript
         moreGamesStatus.SetActive(true);
         StatusImage.Sprite = moregames_loading_Sprite;
         ApplyOrientationLayout();
+        // A wide canvas lays the panel out again before drawing.
+        shape?.Invalidate();
         var camera = mainCamera?.SceneObject.Transform.Position ?? Vector3.Zero;
         SceneObject.Transform.Position = new Vector3(camera.X, camera.Y, -2);
         SceneObject.SetActive(true);
@@ -99,6 +101,7 @@ public sealed partial class MoreGamesScript
             moreGamesHolder.GetRequiredComponent<LayoutRect>(),
             moreGamesHolderContent.GetRequiredComponent<LayoutRect>(),
             moreGames, BannerHeightSum(moreGames), moreGamesStatus);
+        shape?.Invalidate();
         if (globalsScript.moreGamesOpen)
             ShowBanners(moreGames);
         yield return null;

@@ -62,6 +62,9 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
     /// </summary>
     public List<SceneObject> moreGames = [];
 
+    /// <summary>Lays the panel out for the canvas shape, the banners in a grid on a wide canvas.</summary>
+    internal MoreGamesShape? shape;
+
     /// <summary>The list node of the last list read.</summary>
     public XmlNode? dictNode;
 
@@ -119,9 +122,11 @@ public sealed partial class MoreGamesScript : Component, IBackHandler
     public void HandleBack() => CloseMoreGames();
 
     /// <summary>Anchors of the panel's pieces for <see cref="isPortrait"/>: a bar along the bottom (portrait) or down the left.</summary>
-    private void ApplyOrientationLayout()
+    private void ApplyOrientationLayout() => ApplyLayout(isPortrait ? MoreGamesLayout.Portrait : MoreGamesLayout.Landscape);
+
+    /// <summary>Anchors of the panel's pieces as the layout gives them.</summary>
+    internal void ApplyLayout(MoreGamesLayout layout)
     {
-        var layout = isPortrait ? MoreGamesLayout.Portrait : MoreGamesLayout.Landscape;
         Place(moreGamesBackgroundBar, layout.Bar);
         Place(moreGamesBackground, layout.Background);
         Place(moreGamesHolder, layout.Holder);
