@@ -89,7 +89,7 @@ internal static class VenueSoak
         {
             var (first, end) = (samples[0], samples[^1]);
             Console.WriteLine(Invariant(
-                $"growth from hour 1 to hour {samples.Count}: resident {end.Resident - first.Resident:+0.0;-0.0} MB, managed {end.Managed - first.Managed:+0.0;-0.0} MB, GPU textures {end.Textures - first.Textures:+0;-0}"));
+                $"growth from hour 1 to hour {samples.Count}: resident {end.Resident - first.Resident:+0.0;-0.0;+0.0} MB, managed {end.Managed - first.Managed:+0.0;-0.0;+0.0} MB, GPU textures {end.Textures - first.Textures:+0;-0;+0}"));
             var peak = samples.Max(static s => s.Resident);
             Console.WriteLine(Invariant($"resident peak {peak:F1} MB; managed range {samples.Min(static s => s.Managed):F1}–{samples.Max(static s => s.Managed):F1} MB"));
         }

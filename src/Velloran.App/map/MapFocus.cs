@@ -33,11 +33,20 @@ public sealed class MapFocus : Component
 
     public void ShowMachine(VenueMachine machine) => Show(machine.Floor, machine.Body, CaptionOf(machine));
 
+    /// <summary>The side of the square, in plan units, that stands for a point of interest round its place.</summary>
+    public const float PointSize = 90f;
+
+    public void ShowPoint(VenuePoint point) =>
+        Show(point.Floor, new RectF(point.Position.X - (PointSize / 2), point.Position.Y - (PointSize / 2), PointSize, PointSize), CaptionOf(point));
+
     /// <summary>"MAIN STAGE · FLOOR 3"</summary>
     public static string CaptionOf(VenueRoom room) => room.Name + " · " + FloorName(room.Floor);
 
     /// <summary>"STAR RAIDER · FLOOR 1 · ARCADE HALL": a machine says its floor and its room.</summary>
     public static string CaptionOf(VenueMachine machine) => machine.Name + " · " + FloorName(machine.Floor) + " · " + machine.Room;
+
+    /// <summary>"TOILETS · FLOOR 2"</summary>
+    public static string CaptionOf(VenuePoint point) => point.Name + " · " + FloorName(point.Floor);
 
     public static string FloorName(int floor) => "FLOOR " + floor.ToString(CultureInfo.InvariantCulture);
 

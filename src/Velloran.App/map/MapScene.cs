@@ -60,9 +60,9 @@ internal static class MapScene
     public const float HitRowHeight = 76;
 
     // The plan's window in canvas pixels, and the plan inside it (the pictures are 3:4).
-    private static readonly Vector2 ViewportCentre = new(540, 940);
-    private static readonly Vector2 ViewportSize = new(1040, 1380);
-    private static readonly Vector2 PlanSize = new(1035, 1380);
+    public static readonly Vector2 ViewportCentre = new(540, 940);
+    public static readonly Vector2 ViewportSize = new(1040, 1380);
+    public static readonly Vector2 PlanSize = new(1035, 1380);
 
     public static MapHandle Build(Scene scene, ShellHandle shell)
     {
@@ -72,9 +72,11 @@ internal static class MapScene
         var backdrop = engine.Resources.LoadTexture(Art + "map_background.png");
         if (backdrop is not null)
             root.AddComponent(new WindowBackdrop { Sprite = new Sprite("map_background", backdrop), Color = SceneKit.Surround });
-        BuildGround(root, backdrop);
-
+        var groundBands = BuildGround(root, backdrop);
         var font = shell.Globals.font_segasaturn;
+        var rail = GameSidePanel.Build("MapRail", root, SceneKit.Amber);
+        for (var i = 0; i < MapWideLayout.Hints.Length; i++)
+            GameSidePanel.Line(rail, "MapHint" + (i + 1), MapWideLayout.HintsFromTop + (i * MapWideLayout.HintLine), MapWideLayout.HintLine - 8, MapWideLayout.Hints[i], font, 44, GameSidePanel.Dim);
         var title = SceneKit.Ui("MapTitle", root, new Vector2(0, 1), new Vector2(40, -245), new Vector2(420, 80), pivot: new Vector2(0, 0.5f));
         SceneKit.Text(title, "VENUE MAP", font, 64, TextAnchor.MiddleLeft, SceneKit.Amber, bestFit: true);
 
@@ -87,12 +89,11 @@ internal static class MapScene
         ground.picture = SceneKit.Image(graphic, null, Color.White);
         var outline = SceneKit.Ui("MapOutline", plan, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One, active: false)
             .AddComponent(new MapOutline { Color = SceneKit.Amber });
-        var (caption, captionText) = MapCaption(viewport, font);
-
         var debug = SceneKit.Ui("DebugText", viewport, new Vector2(0, 1), new Vector2(20, -20), new Vector2(600, 100), active: false, pivot: new Vector2(0, 1));
         var debugText = SceneKit.Text(debug, "", null, 32, TextAnchor.UpperLeft, Color.White);
+        var (caption, captionText) = MapCaption(root, font);
 
-        BuildFrame(root);
+        var frame = BuildFrame(root);
 
         var buttons = new SceneObject[4];
         for (var i = 0; i < 4; i++)
@@ -115,13 +116,30 @@ internal static class MapScene
             venue = venue,
         });
         script.search = MapSearchScene.Build(root, focus, font);
+        root.AddComponent(new MapWideLayout
+        {
+            map = script,
+            backdrop = root.GetComponent<WindowBackdrop>(),
+            ground = groundBands,
+            groundPicture = backdrop,
+            viewport = viewport.GetRequiredComponent<LayoutRect>(),
+            frame = frame,
+            rail = rail,
+            title = title.GetRequiredComponent<TextElement>(),
+            caption = caption.GetRequiredComponent<LayoutRect>(),
+            captionText = captionText,
+            search = script.search,
+            wideField = SceneKit.Sprite(engine, "sprites/lists/search_field.png"),
+            floorButtons = buttons,
+        });
         return new MapHandle(root, graphic, floors, buttons, focus, new VenuePlaces(venue, engine.Log));
     }
 
-    // The name of the place shown, on a dark strip across the top of the plan's window.
-    private static (SceneObject Caption, TextElement Text) MapCaption(SceneObject viewport, global::Velloran.Engine.Text.Font? font)
+    // The name of the place shown, on a dark strip across the top of the plan's window (over the plan, under its frame).
+    private static (SceneObject Caption, TextElement Text) MapCaption(SceneObject root, global::Velloran.Engine.Text.Font? font)
     {
-        var caption = SceneKit.Ui("MapCaption", viewport, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1000, 90), active: false);
+        var top = ViewportCentre.Y + (ViewportSize.Y / 2);
+        var caption = SceneKit.Ui("MapCaption", root, Vector2.Zero, new Vector2(ViewportCentre.X, top - 60), new Vector2(1000, 90), active: false);
         SceneKit.Image(caption, null, new Color(0.02f, 0.07f, 0.17f, 0.88f));
         var text = SceneKit.Ui("Text", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(960, 76));
         return (caption, SceneKit.Text(text, "", font, 44, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true));
@@ -129,44 +147,35 @@ internal static class MapScene
 
     // The ground around the plan's window only, in four bands cut from the one ground picture (half a
     // texel per canvas pixel), so the window's inside is never drawn twice.
-    private static void BuildGround(SceneObject root, Texture? ground)
+    private static ImageElement[] BuildGround(SceneObject root, Texture? ground)
     {
-        var v = RectF.FromMinMax(ViewportCentre - ViewportSize / 2, ViewportCentre + ViewportSize / 2);
-        RectF[] bands =
-        [
-            new(0, 0, Canvas.ReferenceWidth, v.Y),
-            new(0, v.YMax, Canvas.ReferenceWidth, Canvas.ReferenceHeight - v.YMax),
-            new(0, v.Y, v.X, v.Height),
-            new(v.XMax, v.Y, Canvas.ReferenceWidth - v.XMax, v.Height),
-        ];
+        var canvas = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var bands = MapWindowGeometry.Bands(canvas, RectF.FromMinMax(ViewportCentre - ViewportSize / 2, ViewportCentre + ViewportSize / 2));
+        var images = new ImageElement[bands.Length];
         for (var i = 0; i < bands.Length; i++)
         {
             var b = bands[i];
             var o = SceneKit.Ui($"MapGround{i + 1}", root, Vector2.Zero, b.Center, new Vector2(b.Width, b.Height));
-            var picture = ground is null ? null : new Sprite($"map_background_{i + 1}", ground, new RectF(b.X / 2, b.Y / 2, b.Width / 2, b.Height / 2));
-            SceneKit.Image(o, picture, picture is null ? SceneKit.Night : Color.White);
+            var picture = ground is null ? null : GroundPiece(ground, i, b, canvas);
+            images[i] = SceneKit.Image(o, picture, picture is null ? SceneKit.Night : Color.White);
         }
+        return images;
     }
 
+    /// <summary>The part of the ground picture a band shows on a canvas of this size.</summary>
+    public static Sprite GroundPiece(Texture ground, int band, RectF rect, Vector2 canvas) =>
+        new($"map_background_{band + 1}", ground, MapWindowGeometry.GroundCut(rect, canvas, new Vector2(ground.Width, ground.Height)));
+
     // The neon frame round the plan's window, as four strips that overlap the window's edge only.
-    private static void BuildFrame(SceneObject root)
+    private static LayoutRect[] BuildFrame(SceneObject root)
     {
         var engine = root.Scene!.Context;
-        var size = ViewportSize + new Vector2(20, 20);
-        var edge = 40f;
-        var side = size.Y - (2 * edge);
-        (string Name, Vector2 Centre, Vector2 Size)[] strips =
-        [
-            ("top", ViewportCentre + new Vector2(0, (size.Y - edge) / 2), new Vector2(size.X, edge)),
-            ("bottom", ViewportCentre - new Vector2(0, (size.Y - edge) / 2), new Vector2(size.X, edge)),
-            ("left", ViewportCentre - new Vector2((size.X - edge) / 2, 0), new Vector2(edge, side)),
-            ("right", ViewportCentre + new Vector2((size.X - edge) / 2, 0), new Vector2(edge, side)),
-        ];
-        foreach (var (name, centre, stripSize) in strips)
+        return [.. MapWindowGeometry.FrameStrips(ViewportCentre, ViewportSize).Select(strip =>
         {
-            var o = SceneKit.Ui("MapFrame_" + name, root, Vector2.Zero, centre, stripSize);
-            SceneKit.Image(o, SceneKit.Sprite(engine, $"{Art}map_frame_{name}.png"));
-        }
+            var o = SceneKit.Ui("MapFrame_" + strip.Name, root, Vector2.Zero, strip.Centre, strip.Size);
+            SceneKit.Image(o, SceneKit.Sprite(engine, $"{Art}map_frame_{strip.Name}.png"));
+            return o.GetRequiredComponent<LayoutRect>();
+        })];
     }
 
     private static SceneObject FloorButton(SceneObject root, int floor, global::Velloran.Engine.Text.Font? font)

@@ -108,6 +108,23 @@ public sealed class MapScript : Component, IScrollTarget
         SetPosition(position);
     }
 
+    /// <summary>
+    /// Gives the plan another size (the window changed shape), keeping its zoom and the place in view: its
+    /// position and what stands on it at a point (the outline) scale with it, then the drag limits apply.
+    /// </summary>
+    public void FitPlan(Vector2 size)
+    {
+        var old = theMap.SizeDelta;
+        if (old == size || old.Y <= 0)
+            return;
+        var k = size.Y / old.Y;
+        theMap.SizeDelta = size;
+        foreach (var child in theMap.SceneObject.Children)
+            if (child.GetComponent<LayoutRect>() is { } r && r.AnchorMin == r.AnchorMax)
+                (r.AnchoredPosition, r.SizeDelta) = (r.AnchoredPosition * k, r.SizeDelta * k);
+        SetPosition(theMap.AnchoredPosition * k);
+    }
+
     /// <summary>How far the plan may move from the middle at its scale: none at the starting scale.</summary>
     public Vector2 DragLimit
     {

@@ -11,7 +11,7 @@ namespace Quillmoor.Velloran;
 /// <summary>
 /// The map's search field, with the schedule's typing rules (<see cref="SearchTyping"/>): a click on it or
 /// Ctrl+F takes the typing (until then the number and zoom keys stay the map's), every change lists the
-/// rooms and machines whose name holds the text, and Enter or a click on a hit shows it on the map.
+/// rooms, machines and points of interest whose name holds the text, and Enter or a click on a hit shows it on the map.
 /// Escape clears the text and Backspace deletes from it (<see cref="SearchBackKey"/>).
 /// </summary>
 public sealed class MapSearchField : Component, ISearchBox
@@ -54,6 +54,8 @@ public sealed class MapSearchField : Component, ISearchBox
             focus.ShowRoom(room);
         else if (hit.Machine is { } machine)
             focus.ShowMachine(machine);
+        else if (hit.Point is { } point)
+            focus.ShowPoint(point);
         hits.Hide();
         focused = false;
     }

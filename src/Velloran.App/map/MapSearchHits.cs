@@ -41,10 +41,16 @@ public sealed class MapSearchHits : Component, IScrollTarget
         var rest = hits.Count - shown.Count;
         more.Text = hits.Count == 0 && field.searchText.Trim().Length > 0 ? "Nothing found" : rest > 0 ? "+" + rest + " more: keep typing" : "";
         more.SceneObject.SetActive(more.Text.Length > 0);
+        SceneObject.SetActive(Fit() > 0);
+    }
+
+    /// <summary>Sizes the list to its lines (also after a new layout put its rectangle back); returns how many it shows.</summary>
+    public int Fit()
+    {
         var rect = SceneObject.GetRequiredComponent<LayoutRect>();
         var lines = shown.Count + (more.Text.Length > 0 ? 1 : 0);
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, (lines * MapScene.HitRowHeight) + 12);
-        SceneObject.SetActive(lines > 0);
+        return lines;
     }
 
     /// <summary>Folds the list away (a hit was chosen).</summary>

@@ -8,7 +8,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The venue data the floor plans are painted from (data/venue.json, written by the asset generator): the
-/// plan's size in plan units, the rooms and the machines. A missing or broken file gives an empty venue
+/// plan's size in plan units, the rooms, the machines and the points of interest. A missing or broken file gives an empty venue
 /// and one warning line: the map still shows, with nothing to find or link to.
 /// </summary>
 public sealed class VenuePlan
@@ -17,17 +17,19 @@ public sealed class VenuePlan
 
     public static readonly VenuePlan Empty = new(new Vector2(1440, 1920), [], []);
 
-    public VenuePlan(Vector2 planSize, IReadOnlyList<VenueRoom> rooms, IReadOnlyList<VenueMachine> machines)
+    public VenuePlan(Vector2 planSize, IReadOnlyList<VenueRoom> rooms, IReadOnlyList<VenueMachine> machines, IReadOnlyList<VenuePoint>? points = null)
     {
         PlanSize = planSize;
         Rooms = rooms;
         Machines = machines;
+        Points = points ?? [];
     }
 
     /// <summary>The plan's size in plan units: every floor's picture covers it.</summary>
     public Vector2 PlanSize { get; }
     public IReadOnlyList<VenueRoom> Rooms { get; }
     public IReadOnlyList<VenueMachine> Machines { get; }
+    public IReadOnlyList<VenuePoint> Points { get; }
 
     public static VenuePlan Load(ResourceStore resources, DebugLog log)
     {
@@ -54,7 +56,14 @@ public sealed class VenuePlan
             foreach (var m in root.GetProperty("machines").EnumerateArray())
                 machines.Add(new VenueMachine(m.GetProperty("name").GetString() ?? "", m.GetProperty("kind").GetString() ?? "",
                     m.GetProperty("floor").GetInt32(), m.GetProperty("room").GetString() ?? "", Box(m.GetProperty("body"))));
-            return new VenuePlan(size, rooms, machines);
+            var points = new List<VenuePoint>();
+            foreach (var p in root.GetProperty("points").EnumerateArray())
+            {
+                var at = p.GetProperty("position");
+                points.Add(new VenuePoint(p.GetProperty("name").GetString() ?? "", p.GetProperty("kind").GetString() ?? "",
+                    p.GetProperty("floor").GetInt32(), new Vector2(at[0].GetSingle(), at[1].GetSingle())));
+            }
+            return new VenuePlan(size, rooms, machines, points);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {

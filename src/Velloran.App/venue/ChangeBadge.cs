@@ -35,7 +35,7 @@ internal sealed class ChangeBadge
     }
 
     /// <summary>The badge's width for text this size: room for "CHANGED".</summary>
-    public static float Width(int body) => MathF.Round(body * 5.2f);
+    public static float Width(int body) => MathF.Round(body * 5.7f);
 
     /// <summary>
     /// Places the badge at a box of its parent, its word at body size. The text <paramref name="left"/> of
@@ -47,7 +47,7 @@ internal sealed class ChangeBadge
         label.FontSize = body;
         beside = left;
         besideFull = leftWidth;
-        besideShort = leftWidth - at.Width - body * 0.3f;
+        besideShort = leftWidth - at.Width - body * 0.15f;
         Fit();
     }
 

@@ -64,6 +64,9 @@ public sealed class DoorBoardScript : Component
             return;
         nowChange.Show(slate!.Now.Count > 0 ? slate.Now[^1] : null, changes);
         nextChange.Show(slate.Next, changes);
+        // With nothing on or nothing next, the tag goes and the line says so on its own.
+        Active(nowTag.SceneObject.Parent!, slate.Now.Count > 0);
+        Active(nextTag.SceneObject.Parent!, slate.Next is not null);
         if (slate.Now.Count > 0)
         {
             var lead = slate.Now[^1];
@@ -132,10 +135,10 @@ public sealed class DoorBoardScript : Component
             if (rowBox.Y >= pad * 0.5f)
                 laterRoom = i + 1;
             VenueKit.Box(time.SceneObject.Parent!, rowBox);
-            VenueParts.Place(time, new(0, 0, body * 3.2f, rowH), body);
-            VenueParts.Place(rowTitle, new(body * 3.5f, 0, rowBox.Width - body * 3.5f, rowH), body);
+            VenueParts.Place(time, new(0, 0, body * 3.9f, rowH), body);
+            VenueParts.Place(rowTitle, new(body * 4.2f, 0, rowBox.Width - body * 4.2f, rowH), body);
             var badge = ChangeBadge.Width(body);
-            laterChanges[i].Lay(new(rowBox.Width - badge, (rowH - body * 1.25f) / 2, badge, body * 1.25f), body, rowTitle, rowBox.Width - body * 3.5f);
+            laterChanges[i].Lay(new(rowBox.Width - badge, (rowH - body * 1.25f) / 2, badge, body * 1.25f), body, rowTitle, rowBox.Width - body * 4.2f);
         }
         VenueParts.Place(message, main, title);
         readAt = double.NegativeInfinity;

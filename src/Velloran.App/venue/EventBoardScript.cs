@@ -69,6 +69,9 @@ public sealed class EventBoardScript : Component
         {
             var (rank, player, score) = rows[i];
             var has = i < entries.Count;
+            // A board of fewer than ten shows no empty stripes under its last row.
+            if (rank.SceneObject.Parent!.ActiveSelf != has)
+                rank.SceneObject.Parent!.SetActive(has);
             VenueKit.Set(rank, has ? entries[i].Rank.ToString(CultureInfo.InvariantCulture) : "");
             VenueKit.Set(player, has ? entries[i].Player : "");
             VenueKit.Set(score, has ? entries[i].Score.ToString("N0", CultureInfo.InvariantCulture) : "");

@@ -112,7 +112,7 @@ public sealed class RoomCard : Component
     // A row: the NOW or NEXT tag, the times, and the change tag at the right end when one shows.
     private static float Row(SceneObject tag, TextElement times, ChangeBadge change, float left, float inner, float top, float line, int body)
     {
-        var tagWidth = MathF.Round(body * 3.3f);
+        var tagWidth = MathF.Round(body * 3.1f);
         VenueKit.Box(tag, new RectF(left, top - line, tagWidth, line));
         tag.FindChild("Label")!.GetRequiredComponent<TextElement>().FontSize = body;
         var badge = ChangeBadge.Width(body);

@@ -14,6 +14,9 @@ internal sealed record VenueLayout(
     public const int MaxCards = 8;
     public const int MaxTiles = 4;
 
+    /// <summary>The narrowest card, in body-text heights.</summary>
+    public const float CardWidthInBody = 17;
+
     public float Margin => MathF.Round(Canvas.Y * 0.022f);
 
     public static VenueLayout For(Vector2 canvas, bool wide, bool eventBoard)
@@ -30,7 +33,7 @@ internal sealed record VenueLayout(
         RectF? side = null;
         if (wide && eventBoard)
         {
-            var sideW = MathF.Round(Math.Min(w * 0.3f, h * 0.56f));
+            var sideW = MathF.Round(Math.Min(w * 0.3f, h * 0.5f));
             side = RectF.FromMinMax(new Vector2(w - m - sideW, main.Y), new Vector2(w - m, main.YMax));
             main = RectF.FromMinMax(main.Min, new Vector2(side.Value.X - m, main.YMax));
         }
@@ -39,7 +42,8 @@ internal sealed record VenueLayout(
             // Tall: the event board takes the cards' place in its turn.
             side = main;
         }
-        var columns = wide ? (eventBoard ? 3 : 4) : 1;
+        // As many columns as give each card room for a room's name and "10:00 – 22:00" beside its tags.
+        var columns = wide ? Math.Clamp((int)((main.Width + m) / (body * CardWidthInBody + m)), 1, 4) : 1;
         return new VenueLayout(canvas, wide, header, state, main, side, strip, columns, 2, wide ? MaxTiles : 2);
     }
 

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Velloran.Engine.Core;
+using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 
 namespace Velloran.Engine.Ui;
 
 /// <summary>
 /// A screen's choice between its portrait layout (as built) and its wide one. The wide layout moves
-/// rectangles, resizes texts and shows objects through Move, <see cref="Resize"/> and <see cref="Show"/>, which remember what
-/// they found first; a portrait canvas puts all of it back exactly, so portrait stays as built.
+/// rectangles, resizes texts, shows objects, swaps pictures and switches components through Move, <see cref="Resize"/>,
+/// <see cref="Show"/>, <see cref="Swap"/> and <see cref="Switch"/>, which remember what they found first; a portrait
+/// canvas puts all of it back exactly, so portrait stays as built.
 /// </summary>
 public abstract class ShapeLayout : CanvasLayout
 {
     private readonly Dictionary<LayoutRect, RectPlacement> placements = [];
     private readonly Dictionary<TextElement, (int Size, int Max)> sizes = [];
     private readonly Dictionary<SceneObject, bool> shown = [];
+    private readonly Dictionary<ImageElement, Sprite?> pictures = [];
+    private readonly Dictionary<Component, bool> switched = [];
 
     protected sealed override void LayOut(CanvasShape canvas)
     {
@@ -23,8 +27,18 @@ public abstract class ShapeLayout : CanvasLayout
             (text.FontSize, text.MaxSize) = (size, max);
         foreach (var (o, active) in shown)
             o.SetActive(active);
+        foreach (var (image, sprite) in pictures)
+            image.Sprite = sprite;
+        foreach (var (component, enabled) in switched)
+            component.Enabled = enabled;
         if (canvas.IsWide)
             LayOutWide(canvas);
+        Refit(canvas);
+    }
+
+    /// <summary>Runs after the layout of either shape, for what keeps its own state through a resize.</summary>
+    protected virtual void Refit(CanvasShape canvas)
+    {
     }
 
     /// <summary>Places the wide layout on a canvas at least 4:3 wide (its height is 1920 canvas pixels).</summary>
@@ -47,6 +61,20 @@ public abstract class ShapeLayout : CanvasLayout
         text.FontSize = size;
         if (text.BestFit)
             text.MaxSize = size;
+    }
+
+    /// <summary>Gives an image another picture in the wide layout only.</summary>
+    protected void Swap(ImageElement image, Sprite? sprite)
+    {
+        pictures.TryAdd(image, image.Sprite);
+        image.Sprite = sprite;
+    }
+
+    /// <summary>Turns a component on or off in the wide layout only.</summary>
+    protected void Switch(Component component, bool enabled)
+    {
+        switched.TryAdd(component, component.Enabled);
+        component.Enabled = enabled;
     }
 
     /// <summary>Shows or hides an object in the wide layout only.</summary>

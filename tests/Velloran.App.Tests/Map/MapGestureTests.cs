@@ -41,6 +41,8 @@ public sealed class MapGestureTests
         var host = map.App.Host;
         host.Context.Screen.Width = width;
         host.Context.Screen.Height = height;
+        // The new shape's layout places the plan's window before the point under the pointer is taken.
+        host.RunFrame();
         map.Zoom(3);
         var from = new Vector2(width / 2f, height / 2f);
         var under = PlanPointUnder(map, from);

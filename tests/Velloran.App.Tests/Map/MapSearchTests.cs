@@ -74,6 +74,34 @@ public sealed class MapSearchTests
         Assert.Equal(machine.Name.ToLowerInvariant(), Field(map).searchText);
     }
 
+    [Theory]
+    [InlineData("toilets", 4, 3)]
+    [InlineData("first aid", 2, 2)]
+    [InlineData("entrance", 1, 1)]
+    public void Points_of_interest_are_found_each_with_its_floor_after_rooms_and_machines_and_a_chosen_one_is_centred_on_its_floor(string query, int hitsOnFloors, int choose)
+    {
+        var map = new MapHost();
+        var venue = map.App.Menu.mapFocus!.venue;
+        map.App.Host.Click(Field(map).SceneObject);
+        Type(map, query);
+        var points = Field(map).Found.Where(h => h.Point is not null).ToList();
+        var expected = venue.Points.Where(p => p.Name.Contains(query, StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Equal(hitsOnFloors, expected.Count);
+        Assert.Equal(expected, points.Select(h => h.Point));
+        Assert.Equal(expected.Select(p => p.Name + " · FLOOR " + p.Floor), points.Select(h => h.Caption));
+        // Points come last, after any room or machine of the same name.
+        Assert.Equal(points, Field(map).Found.TakeLast(points.Count));
+
+        var hit = points[choose - 1];
+        map.App.Host.Click(Field(map).hits.rows[Field(map).hits.Shown.ToList().IndexOf(hit)]);
+        Assert.Equal(hit.Point!.Floor, map.App.Menu.mapFloors!.WantedFloor);
+        Assert.Equal(hit.Caption, map.App.Menu.mapFocus.Shown);
+        var view = map.App.Menu.mapFocus.view.CanvasBounds;
+        var outline = map.App.Menu.mapFocus.outline.Rect.CanvasBounds;
+        Assert.Equal(view.Center.X, outline.Center.X, 1);
+        Assert.Equal(view.Center.Y, outline.Center.Y, 1);
+    }
+
     [Fact]
     public void Enter_chooses_the_first_hit_accents_and_case_ignored_and_a_room_comes_before_machines()
     {

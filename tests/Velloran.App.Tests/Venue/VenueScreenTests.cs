@@ -58,11 +58,12 @@ public sealed class VenueScreenTests
         var app = new VenueHost(SaturdayAt1030);
         app.Globals.saturdayDB = Rooms(10);
         app.Host.RunSeconds(HallBoardScript.FadeSeconds + 0.2);
-        Assert.Equal(8, app.Cards().Count);
+        // Three columns of two fit a 1920 × 1080 screen with room for each card's texts.
+        Assert.Equal(6, app.Cards().Count);
         Assert.Equal("Room 0", app.Cards()[0].Room);
 
         app.Host.RunSeconds(VenueScreenScript.PageSeconds);
-        Assert.Equal(["Room 8", "Room 9"], app.Cards().Select(static c => c.Room));
+        Assert.Equal(["Room 6", "Room 7", "Room 8", "Room 9"], app.Cards().Select(static c => c.Room));
         app.Host.RunSeconds(VenueScreenScript.PageSeconds);
         Assert.Equal("Room 0", app.Cards()[0].Room);
     }
