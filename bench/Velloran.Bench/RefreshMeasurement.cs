@@ -72,16 +72,25 @@ internal static class RefreshMeasurement
             var during = new List<double>();
             var ends = new List<double>();
             var swappedAt = double.NaN;
+            var (answeredAt, parsedAt) = (double.NaN, double.NaN);
+            // The loader says so in the log when the answer is parsed and the pull has succeeded.
+            int Succeeded() => log.Recent.Count(static l => l.Contains("pull from the spreadsheet service succeeded", StringComparison.Ordinal));
+            var succeededBefore = Succeeded();
             for (var i = 0; i < 60 * 60; i++)
             {
                 during.Add(Frame(app));
                 ends.Add(clock.Elapsed.TotalMilliseconds);
+                if (double.IsNaN(answeredAt) && app.Context.Http.InFlightCount == 0)
+                    answeredAt = ends[^1];
+                if (double.IsNaN(parsedAt) && Succeeded() != succeededBefore)
+                    parsedAt = ends[^1];
                 if (globals.fridayDB != before)
                 {
                     swappedAt = clock.Elapsed.TotalMilliseconds;
                     break;
                 }
             }
+            var swapFrame = during[^1];
             for (var i = 0; i < SettleFrames; i++)
             {
                 during.Add(Frame(app));
@@ -101,7 +110,7 @@ internal static class RefreshMeasurement
             idleMedian.Add(MedianOf(idle));
             pullMs.Add(swappedAt);
             var worst = during.IndexOf(during.Max());
-            Console.WriteLine(Invariant($"  longest frame ended at {ends[worst]:F0} ms; pauses of 4 ms or more:"));
+            Console.WriteLine(Invariant($"  answer in at {answeredAt:F0} ms, parsed at {parsedAt:F0} ms, lists swapped in a frame of {swapFrame:F1} ms (the second after: longest {during.TakeLast(SettleFrames).Max():F1} ms); longest frame ended at {ends[worst]:F0} ms; pauses of 4 ms or more:"));
             foreach (var pause in gc.Between(pulledAt, pulledAt.AddMilliseconds(ends[^1])).Where(static p => p.Milliseconds >= 4))
                 Console.WriteLine(Invariant($"    at {(pause.Start - pulledAt).TotalMilliseconds:F0} ms: {pause.Milliseconds:F1} ms, gen{pause.Generation} {pause.Kind} ({pause.Reason})"));
             Console.WriteLine(Invariant($"refresh {run + 1}: lists swapped after {swappedAt:F0} ms; longest frame {during.Max():F1} ms (idle {idle.Max():F1} ms) over {during.Count} frames; collections gen0 / gen1 / gen2 {collections}, paused {paused:F1} ms"));

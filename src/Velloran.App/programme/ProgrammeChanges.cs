@@ -24,22 +24,25 @@ public sealed class ProgrammeChanges
             if (after[day] is not { } records)
                 continue;
             var old = day < before.Count ? before[day] : null;
-            var byName = new Dictionary<string, vlrScheduleDOB>();
-            foreach (var r in old ?? [])
-                byName.TryAdd(ProgrammeMatch.NameKey(r.Eventname), r);
+            var byName = new ProgrammeNameKeys(old);
             foreach (var record in records)
             {
-                var key = ProgrammeMatch.NameKey(record.Eventname);
-                var was = key.Length > 0 && byName.TryGetValue(key, out var named)
+                var named = byName.FirstNamed(record.Eventname, out var hasKey);
+                var was = hasKey && named is not null
                     ? named
                     : ProgrammeMatch.Find(record.Timestart ?? "", "", record.Location ?? "", old);
-                var texts = ScheduleRowTexts.Of(record);
                 if (was is null)
-                    changes.tags[(day, texts)] = ChangeTag.New;
-                else if (ScheduleRowTexts.Of(was) != texts)
-                    changes.tags[(day, texts)] = ChangeTag.Changed;
+                    changes.tags[(day, ScheduleRowTexts.Of(record))] = ChangeTag.New;
+                else if (!SameTexts(was, record))
+                    changes.tags[(day, ScheduleRowTexts.Of(record))] = ChangeTag.Changed;
             }
         }
         return changes;
     }
+
+    // Whether the rows show the same texts; the time texts are made only when the times differ, which is rare.
+    private static bool SameTexts(vlrScheduleDOB a, vlrScheduleDOB b) =>
+        (a.Eventname ?? "") == (b.Eventname ?? "") && (a.Location ?? "") == (b.Location ?? "")
+        && (((a.Timestart ?? "") == (b.Timestart ?? "") && (a.Timeend ?? "") == (b.Timeend ?? ""))
+            || ScheduleRowTexts.Of(a).Time == ScheduleRowTexts.Of(b).Time);
 }

@@ -16,20 +16,39 @@ public static partial class ProgrammeMatch
     /// <summary>The name as compared: lower case, no accents, no bracketed suffixes, letters and digits split by single spaces.</summary>
     public static string NameKey(string? name)
     {
+        var text = KeySource(name);
+        var key = text.Length <= 256 ? stackalloc char[text.Length] : new char[text.Length];
+        return new string(key[..WriteNameKey(text, key)]);
+    }
+
+    /// <summary>
+    /// The name as <see cref="WriteNameKey"/> reads it: trimmed, bracketed suffixes cut, decomposed. It
+    /// is the name itself for a plain name without a suffix, so most names cost no new text.
+    /// </summary>
+    internal static string KeySource(string? name)
+    {
         var text = (name ?? "").Trim();
         for (var cut = Suffix().Replace(text, ""); cut.Length > 0 && cut != text; cut = Suffix().Replace(text, ""))
             text = cut;
-        var key = new StringBuilder(text.Length);
-        foreach (var c in text.Normalize(NormalizationForm.FormD))
+        return text.Normalize(NormalizationForm.FormD);
+    }
+
+    /// <summary>Writes the key of a <see cref="KeySource"/> text into <paramref name="key"/> (at least as long) and returns its length.</summary>
+    internal static int WriteNameKey(ReadOnlySpan<char> source, Span<char> key)
+    {
+        var length = 0;
+        foreach (var c in source)
         {
             if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark)
                 continue;
             if (char.IsLetterOrDigit(c))
-                key.Append(char.ToLowerInvariant(c));
-            else if (key.Length > 0 && key[^1] != ' ')
-                key.Append(' ');
+                key[length++] = char.ToLowerInvariant(c);
+            else if (length > 0 && key[length - 1] != ' ')
+                key[length++] = ' ';
         }
-        return key.ToString().TrimEnd();
+        while (length > 0 && char.IsWhiteSpace(key[length - 1]))
+            length--;
+        return length;
     }
 
     /// <summary>The item of <paramref name="records"/> that is the one described, or null when it is gone.</summary>

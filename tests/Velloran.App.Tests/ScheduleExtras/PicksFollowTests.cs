@@ -45,6 +45,41 @@ public sealed class PicksFollowTests
     }
 
     [Fact]
+    public void A_long_day_is_compared_by_each_names_first_row_with_absent_names_found_by_start_and_place()
+    {
+        string?[] Item(int i) => ["10:00", "11:00", $"Item {i}", "Hall"];
+        // Thousands of rows, so the day's keys outgrow their first buffer, and special rows among them.
+        string?[][] special =
+        [
+            ["12:00", "13:00", "Duplicate", "Hall A"],
+            ["15:00", "16:00", "Duplicate", "Hall B"],
+            ["09:00", "10:00", "Café Crème", "Bar"],
+            ["18:00", "19:00", null, "Stage"],
+            ["1 - 2", "3", "Split", "Lab"],
+        ];
+        var before = ListsHost.Day([.. Enumerable.Range(0, 3000).Select(Item), .. special]);
+        (string?[] Row, ChangeTag Tag)[] cases =
+        [
+            (["15:00", "16:00", "Duplicate", "Hall B"], ChangeTag.Changed), // the name's first row is the 12:00 one
+            (["09:00", "10:00", "Café Crème", "Bar"], ChangeTag.None),
+            (["09:00", "10:00", "cafe creme (moved)", "Bar"], ChangeTag.Changed), // found by its key, its text differs
+            (["18:00", "19:00", null, "Stage"], ChangeTag.None), // no name: found by start and place
+            (["18:00", "19:30", null, "Stage"], ChangeTag.Changed),
+            (["1", "2 - 3", "Split", "Lab"], ChangeTag.None), // the same time text shown
+            (["10:00", "11:00", "Item 2999", "Hall"], ChangeTag.None),
+            (["10:00", "11:00", "Item 7", "Hall 2"], ChangeTag.Changed),
+            (["20:00", "21:00", "Brand new", "Foyer"], ChangeTag.New),
+        ];
+        var after = ListsHost.Day([.. Enumerable.Range(0, 3000).Select(Item), .. cases.Select(static c => c.Row)]);
+
+        var changes = ProgrammeChanges.Between([before], [after]);
+
+        Assert.Equal(cases.Select(static c => c.Tag), after.Skip(3000).Select(r => changes.TagOf(0, r)));
+        Assert.All(after.Take(3000), r => Assert.Equal(ChangeTag.None, changes.TagOf(0, r)));
+        Assert.Equal(5, changes.Count);
+    }
+
+    [Fact]
     public async Task Picks_follow_moved_and_renamed_items_say_so_once_and_keep_the_removed_one_until_unmarked()
     {
         var folder = TestFolders.NewPath("velloran-follow-");
