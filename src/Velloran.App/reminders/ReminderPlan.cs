@@ -17,20 +17,24 @@ public static class ReminderPlan
     public static string KeyOf(Pick pick, DateOnly firstDay) =>
         string.Create(CultureInfo.InvariantCulture, $"{firstDay:yyyy-MM-dd}|{pick.Day}|{pick.Start}|{pick.Name}");
 
-    /// <summary>The picks whose reminder is due at <paramref name="now"/> and not yet shown, soonest first; none when the lead is 0.</summary>
-    public static List<Pick> Due(IEnumerable<Pick> picks, DateOnly firstDay, int minutesBefore, DateTime now, IReadOnlySet<string> shown)
+    /// <summary>
+    /// The picks whose reminder is due at <paramref name="now"/> and not yet shown, soonest first; none when the
+    /// lead is 0. It runs twice a second, so it makes no list until a pick is due and walks the picks with their
+    /// collection's own enumerator, not a boxed one: with no picks it allocates nothing.
+    /// </summary>
+    public static IReadOnlyList<Pick> Due(Dictionary<PickKey, Pick>.ValueCollection picks, DateOnly firstDay, int minutesBefore, DateTime now, IReadOnlySet<string> shown)
     {
-        var due = new List<(DateTime Start, Pick Pick)>();
         if (minutesBefore <= 0)
             return [];
+        List<(DateTime Start, Pick Pick)>? due = null;
         foreach (var pick in picks)
         {
             if (pick.Gone || StartOf(pick, firstDay) is not { } start)
                 continue;
             if (now >= start.AddMinutes(-minutesBefore) && now < start && !shown.Contains(KeyOf(pick, firstDay)))
-                due.Add((start, pick));
+                (due ??= []).Add((start, pick));
         }
-        return [.. due.OrderBy(static d => d.Start).Select(static d => d.Pick)];
+        return due is null ? [] : [.. due.OrderBy(static d => d.Start).Select(static d => d.Pick)];
     }
 
     /// <summary>Whole minutes from now to the start, at least 1: "in 10 min" at ten minutes before.</summary>

@@ -59,8 +59,14 @@ public sealed class ReminderScript : Component
         untilCheck = CheckEverySeconds;
         var now = Engine.Clock.LocalNow;
         var due = ReminderPlan.Due(picks.All, firstDay, minutesBefore, now, shown);
-        if (due.Count == 0)
-            return;
+        if (due.Count > 0)
+            RemindAll(due, now);
+    }
+
+    // Kept apart from OnUpdate: the write's lambda captures locals, and the compiler makes the object holding
+    // them on entry to the method that declares them, which in OnUpdate would be every frame.
+    private void RemindAll(IReadOnlyList<Pick> due, DateTime now)
+    {
         foreach (var pick in due)
         {
             var key = ReminderPlan.KeyOf(pick, firstDay);

@@ -13,7 +13,7 @@ namespace Velloran.App.Tests.Shell;
 internal sealed class ShellHost
 {
     public ShellHost(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? assetsFolder = null,
-        Func<EngineContext, ILeaderboardService>? leaderboard = null)
+        Func<EngineContext, ILeaderboardService>? leaderboard = null, Func<DateTime>? localNow = null)
     {
         Audio = new NullAudioDevice();
         Log = new DebugLog();
@@ -26,6 +26,7 @@ internal sealed class ShellHost
             AssetsFolder = assetsFolder,
             Settings = SettingsStore.FromValues(settings ?? []),
             Leaderboard = leaderboard,
+            LocalNow = localNow,
             // Preferences and the like go to a folder of the test's own, never the user's.
             DataFolder = TestFolders.NewPath("velloran-shell-"),
         });

@@ -27,7 +27,7 @@ public sealed class SchedulePicks : Component
     public int Count => picks.Count;
 
     /// <summary>Every pick as kept now (those gone from the programme included).</summary>
-    public IReadOnlyCollection<Pick> All => picks.Values;
+    public Dictionary<PickKey, Pick>.ValueCollection All => picks.Values;
 
     private MergedSetFile<Pick> File => file ??= new MergedSetFile<Pick>(
         new DataFile(Engine.Storage, PicksFile.FileName, "picks", Engine.Log), PicksFile.Parse, PicksFile.ToJson);
