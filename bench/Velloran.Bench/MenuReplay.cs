@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-using Velloran.Desktop.Backend;
 
 namespace Velloran.Bench;
 
@@ -16,14 +15,8 @@ internal static class MenuReplay
     public static int Run(string path)
     {
         var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var audio = Task.Run(Raylib.InitAudioDevice);
-        Raylib.SetConfigFlags(RaylibWindow.Hints(vsync: true));
-        Raylib.InitWindow(540, 960, "Velloran");
-        audio.GetAwaiter().GetResult();
-        if (!Raylib.IsWindowReady())
+        if (!AnchorWindow.Open())
             return 1;
-        Raylib.SetTargetFPS(60);
         var recorded = MenuRecording.Read(path);
         var textures = recorded.Textures.Select(static t => Upload(t.Width, t.Height, t.Pixels)).ToArray();
         var quads = recorded.Quads.ToArray();
@@ -45,9 +38,7 @@ internal static class MenuReplay
         }
         foreach (var t in textures)
             Raylib.UnloadTexture(t);
-        Raylib.CloseWindow();
-        if (Raylib.IsAudioDeviceReady())
-            Raylib.CloseAudioDevice();
+        AnchorWindow.Close();
         return 0;
     }
 
