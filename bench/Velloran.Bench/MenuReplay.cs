@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Velloran.Desktop.Backend;
 
 namespace Velloran.Bench;
 
@@ -51,15 +52,7 @@ internal static class MenuReplay
         {
             Rlgl.SetTexture(q.Texture < 0 ? white : textures[q.Texture].Id);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4f(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-            Rlgl.TexCoord2f(q.UvMin.X, q.UvMin.Y);
-            Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-            Rlgl.TexCoord2f(q.UvMin.X, q.UvMax.Y);
-            Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-            Rlgl.TexCoord2f(q.UvMax.X, q.UvMax.Y);
-            Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-            Rlgl.TexCoord2f(q.UvMax.X, q.UvMin.Y);
-            Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+            RlglQuad.Vertices(q.Color, q.P0, q.P1, q.P2, q.P3, q.UvMin, q.UvMax);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
