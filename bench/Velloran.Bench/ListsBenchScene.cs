@@ -85,12 +85,12 @@ internal sealed class ListsBenchScene : IDisposable
         Renderer.EndFrame();
     }
 
-    /// <summary>Opens a list screen as the wipe would and runs frames until its list is shown.</summary>
+    /// <summary>Opens a list screen as the wipe would and runs frames until its list is shown (the sponsors with their logos).</summary>
     public void Open(Action open, SceneObject content)
     {
         open();
         var rect = content.GetRequiredComponent<Velloran.Engine.Ui.LayoutRect>();
-        for (var i = 0; i < 60 * 60 && rect.LocalScale != System.Numerics.Vector2.One; i++)
+        for (var i = 0; i < 60 * 60 && (rect.LocalScale != System.Numerics.Vector2.One || Sponsors.LogosLoading); i++)
             Frame();
         for (var i = 0; i < 3; i++)
             Frame();

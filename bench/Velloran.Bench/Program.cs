@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Velloran.Bench;
 
-// "startup", "frame", "loop-allocations", "openings", "refresh", "lists", "moregames-cycles", "map" and "venue-soak" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
+// "startup", "frame", "loop-allocations", "openings", "refresh", "refresh-landing", "lists", "moregames-cycles", "map" and "venue-soak" need a real window, so they are plain timed runs; everything else is BenchmarkDotNet.
 return args.FirstOrDefault() switch
 {
     "startup" => StartupMeasurement.Run(args[1..]),
@@ -10,6 +10,7 @@ return args.FirstOrDefault() switch
     "lists" => ListsFrameComparison.Run(args[1..]),
     "moregames-cycles" => MoreGamesCycles.Run(args[1..]),
     "refresh" => RefreshMeasurement.Run(args[1..]),
+    "refresh-landing" => ScheduleRefreshLanding.Run(args[1..]),
     "bare-window" => BareWindow.Run(),
     "openings" => ScreenOpenings.Run(),
     "record-menu" => MenuRecording.Record(args[1]),

@@ -5,14 +5,15 @@ namespace Velloran.Bench;
 /// <summary>A values answer for the app's sheets: "Friday Data" with the given number of rows, the other sheets a few each.</summary>
 internal static class RefreshAnswer
 {
-    public static byte[] Build(int fridayRows)
+    /// <summary>The answer; <paramref name="edition"/> above 0 renames every tenth Friday item, as an edited sheet would.</summary>
+    public static byte[] Build(int fridayRows, int edition = 0)
     {
         string[] places = ["Main hall", "Pinball alley", "Retro lounge", "Stage", "Workshop room"];
         List<string[]> Day(int rows)
         {
             var values = new List<string[]> { new[] { "Timestart", "Timeend", "Eventname", "Location" } };
             for (var i = 0; i < rows; i++)
-                values.Add([$"{10 + i % 12}:{i % 60:00}", $"{11 + i % 12}:{i % 60:00}", $"Programme item {i}: high-score final", places[i % places.Length]]);
+                values.Add([$"{10 + i % 12}:{i % 60:00}", $"{11 + i % 12}:{i % 60:00}", $"Programme item {i}: high-score final{(edition > 0 && i % 10 == 0 ? $" (edit {edition})" : "")}", places[i % places.Length]]);
             return values;
         }
         var sponsors = new List<string[]> { new[] { "SponsorName", "ImageURL", "LinkURL" } };

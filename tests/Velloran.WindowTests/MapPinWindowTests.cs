@@ -14,7 +14,7 @@ public sealed class MapPinWindowTests
         var dir = AppProcess.NewWorkDir();
         var input = Path.Combine(dir, "input.txt");
         // Escape ends the intro, the menu's first button opens the schedule, End scrolls it to its last rows.
-        string[] toSchedule = ["0.5 key Escape", "1.0 click 0.5 0.354", "5.0 key End"];
+        string[] toSchedule = ["0.5 key Escape", "1.0 click 0.5 0.388", "5.0 key End"];
         File.WriteAllLines(input, toSchedule);
         var before = Path.Combine(dir, "before.json");
         var first = await AppProcess.RunAsync(dir,

@@ -12,7 +12,7 @@ public sealed class ScheduleSearchWindowTests
         var dir = AppProcess.NewWorkDir();
         var input = Path.Combine(dir, "input.txt");
         // Escape ends the intro, the menu's first button opens the schedule, then the keyboard types.
-        File.WriteAllLines(input, ["0.5 key Escape", "1.0 click 0.5 0.354", "6.0 type Pinball"]);
+        File.WriteAllLines(input, ["0.5 key Escape", "1.0 click 0.5 0.388", "6.0 type Pinball"]);
         var shot = Path.Combine(dir, "search.png");
         var dump = Path.Combine(dir, "search.json");
         var result = await AppProcess.RunAsync(dir,

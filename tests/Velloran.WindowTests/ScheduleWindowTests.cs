@@ -12,7 +12,7 @@ public sealed class ScheduleWindowTests
         var dir = AppProcess.NewWorkDir();
         var input = Path.Combine(dir, "input.txt");
         // Escape ends the intro; the Schedule button is the menu column's first button.
-        File.WriteAllLines(input, ["0.5 key Escape", "1.0 click 0.5 0.354"]);
+        File.WriteAllLines(input, ["0.5 key Escape", "1.0 click 0.5 0.388"]);
         var shot = Path.Combine(dir, "schedule.png");
         var result = await AppProcess.RunAsync(dir,
             ["--fixed-frame-time", "0.0166667", "--input", input, "--screenshot", shot + "@5.5", "--quit-after", "5.6",

@@ -6,9 +6,9 @@ using Velloran.Engine.Ui;
 namespace Quillmoor.Velloran;
 
 /// <summary>
-/// The reminders' canvas, over every screen and under the wipe: the banner near the top (an amber frame
-/// around a navy card, the pick in large type and its day, time and place under it) and the script that
-/// says when a pick is due.
+/// The reminders' canvas, over every screen and under the wipe: the banner near the top (in the bottom right
+/// corner on a wide canvas; an amber frame around a navy card, the pick in large type and its day, time and
+/// place under it) and the script that says when a pick is due.
 /// </summary>
 internal static class ReminderScene
 {
@@ -45,6 +45,7 @@ internal static class ReminderScene
             menu = menu,
             firstDay = firstDay,
         });
+        bannerObject.AddComponent(new ReminderBannerWideLayout { title = title, detail = detail });
         frame.Clicked += banner.Open;
         root.AddComponent(new ReminderScript { picks = picks, banner = banner, minutesBefore = minutes, firstDay = firstDay });
     }

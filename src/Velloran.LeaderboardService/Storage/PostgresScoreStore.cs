@@ -20,6 +20,8 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         // The service runs the same four statements all day: let Npgsql keep them prepared on the server.
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 8;
+        // No session state is ever set, so a pooled connection needs no reset before its next command.
+        builder.NoResetOnClose = true;
         dataSource = NpgsqlDataSource.Create(builder);
         batches = new PostgresReportBatches(dataSource);
     }

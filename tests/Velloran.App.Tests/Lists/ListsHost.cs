@@ -85,11 +85,11 @@ internal sealed class ListsHost
         Host.RunFrames(2);
     }
 
-    /// <summary>Opens the sponsors as the wipe would and runs (waiting for answers and decoding) to the end of its load.</summary>
+    /// <summary>Opens the sponsors as the wipe would and runs (waiting for answers and decoding) until every row has its logo.</summary>
     public async Task OpenSponsorsAsync()
     {
         Sponsors.OpenMoreGames();
-        await RunUntilAsync(() => Sponsors.moreGamesHolderContent.GetRequiredComponent<Velloran.Engine.Ui.LayoutRect>().LocalScale == System.Numerics.Vector2.One);
+        await RunUntilAsync(() => !Sponsors.LogosLoading);
         Host.RunFrames(2);
     }
 

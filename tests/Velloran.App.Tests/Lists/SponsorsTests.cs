@@ -85,7 +85,8 @@ public sealed class SponsorsTests
         await app.OpenSponsorsAsync();
         Assert.Equal(before, server.Requests.Count);
         Assert.Equal(3, app.Sponsors.moreGames.Count);
-        Assert.InRange(app.Host.Context.Clock.Time - opened, 2.0, 2.5);
+        // The rows show at the opening; with every logo cached the logos are in within half a second, not after a wait.
+        Assert.InRange(app.Host.Context.Clock.Time - opened, 0, 0.5);
     }
 
     public static TheoryData<string, int, string, byte[]> Faults => new()

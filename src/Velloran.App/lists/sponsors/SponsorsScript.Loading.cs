@@ -19,32 +19,84 @@ public sealed partial class SponsorsScript
     // enough that a list of huge images never holds more than a handful of full decodes at a time.
     private const int ReadAhead = 8;
 
-    /// <summary>The loading routine, not yet started: clear, ask for a pull, wait, build one row per sponsor, stack.</summary>
-    public IEnumerator LoadSponsors()
+    /// <summary>
+    /// Shows the rows of the list as it is now, in this frame: rows already built are refilled where their
+    /// sponsor changed, missing ones built, extra ones destroyed; with <paramref name="keepView"/> the list
+    /// keeps its scroll, otherwise it starts at its top. Then the logos still missing are loaded.
+    /// </summary>
+    private void ShowSponsors(bool keepView)
     {
-        foreach (var step in ListPanel.BeginLoad(moreGames, moreGamesStatus, moreGamesStatusText, sheetDataLoader))
-            yield return step;
-
-        var content = Content;
-        content.LocalScale = Vector2.Zero;
-        var cache = new LogoCache(Engine.Storage, Engine.MainThread);
-        cache.CreateFolder();
-        var logos = new List<ImageElement>();
-        // The list object taken now is read to the end, whatever a pull puts in the global list meanwhile.
+        shownFrom = globalsScript.sponsorsDB;
         var records = globalsScript.sponsorsDB ?? [];
-
-        // Cached files are read and decoded in the background a few rows ahead; downloads go one at a time.
-        var names = new string[records.Count];
-        for (var x = 0; x < records.Count; x++)
-            names[x] = LogoCache.FileName(records[x].ImageURL);
-        var reads = new BackgroundJob<LogoResult>?[records.Count];
-        var written = new HashSet<string>();
-
+        var content = Content;
+        var scrolled = keepView ? content.OffsetMax.Y : 0;
         for (var x = 0; x < records.Count; x++)
         {
-            for (var ahead = x; ahead < Math.Min(records.Count, x + ReadAhead); ahead++)
+            if (x < moreGames.Count)
+                Refill(moreGames[x], records[x]);
+            else
+                moreGames.Add(BuildRow(x, records[x], null).Row);
+        }
+        for (var x = moreGames.Count - 1; x >= records.Count; x--)
+        {
+            moreGames[x].Destroy();
+            moreGames.RemoveAt(x);
+        }
+
+        var holder = moreGamesHolder.GetRequiredComponent<LayoutRect>();
+        var contentMin = ListPanel.SponsorsContentOffsetMin(moreGames.Count);
+        ListPanel.Stack(holder, content, moreGames, contentMin, null);
+        var s = Math.Clamp(scrolled, 0, Math.Max(0, -contentMin.Y - holder.CanvasBounds.Height));
+        content.OffsetMin = contentMin + new Vector2(0, s);
+        content.OffsetMax = new Vector2(0, s);
+        cards?.Invalidate();
+        content.LocalScale = Vector2.One;
+        if (!keepView)
+            moreGamesScrollbar.GetRequiredComponent<Scrollbar>().Value = 1;
+
+        // "Loading..." only while there are no sponsors at all.
+        moreGamesStatus.SetActive(records.Count == 0);
+        if (records.Count == 0)
+            moreGamesStatusText.GetRequiredComponent<TextElement>().Text = "Loading...";
+        StartLoad(LoadSponsors());
+    }
+
+    // Puts another sponsor in a built row; a new logo address gives the row a new logo still to load.
+    private void Refill(SceneObject row, vlrSponsorsDOB record)
+    {
+        var info = row.GetRequiredComponent<SponsorRow>();
+        if (info.Shows(record))
+            return;
+        row.FindChild("Name")!.GetRequiredComponent<TextElement>().Text = record.SponsorName ?? "";
+        row.GetRequiredComponent<MoreGamesEntryScript>().gameURL = record.LinkURL;
+        if (info.imageURL != record.ImageURL)
+        {
+            row.FindChild("Logo")!.Destroy();
+            BuildLogo(row, null);
+            info.logoDone = false;
+        }
+        (info.name, info.imageURL, info.linkURL) = (record.SponsorName ?? "", record.ImageURL, record.LinkURL);
+    }
+
+    /// <summary>The logo routine, not yet started: reads or downloads, in row order, each logo the rows still lack.</summary>
+    public IEnumerator LoadSponsors()
+    {
+        var cache = new LogoCache(Engine.Storage, Engine.MainThread);
+        cache.CreateFolder();
+        var rows = moreGames.Where(static r => !r.GetRequiredComponent<SponsorRow>().logoDone).ToList();
+
+        // Cached files are read and decoded in the background a few rows ahead; downloads go one at a time.
+        var names = new string[rows.Count];
+        for (var x = 0; x < rows.Count; x++)
+            names[x] = LogoCache.FileName(rows[x].GetRequiredComponent<SponsorRow>().imageURL);
+        var reads = new BackgroundJob<LogoResult>?[rows.Count];
+        var written = new HashSet<string>();
+
+        for (var x = 0; x < rows.Count; x++)
+        {
+            for (var ahead = x; ahead < Math.Min(rows.Count, x + ReadAhead); ahead++)
                 reads[ahead] ??= cache.Read(names[ahead]);
-            var record = records[x];
+            var info = rows[x].GetRequiredComponent<SponsorRow>();
             var read = reads[x]!;
             reads[x] = null;
             yield return read;
@@ -58,7 +110,7 @@ public sealed partial class SponsorsScript
             }
             if (logo is not { Cached: true })
             {
-                var request = Engine.Http.Get(record.ImageURL ?? "");
+                var request = Engine.Http.Get(info.imageURL ?? "");
                 yield return request;
                 if (request.Succeeded)
                 {
@@ -72,24 +124,20 @@ public sealed partial class SponsorsScript
                     logo = new LogoResult(false, null, request.Error);
             }
             if (logo?.Error is { } error)
-                Engine.Log.Warning($"Sponsor logo of '{LogValue.Escape(record.SponsorName)}' from '{LogValue.Escape(SafeAddress.Of(record.ImageURL ?? ""))}': {LogValue.Escape(error)}");
-
-            var row = BuildRow(x, record, logo?.Texture);
-            moreGames.Add(row.Row);
-            logos.Add(row.Logo);
+                Engine.Log.Warning($"Sponsor logo of '{LogValue.Escape(info.name)}' from '{LogValue.Escape(SafeAddress.Of(info.imageURL ?? ""))}': {LogValue.Escape(error)}");
+            SetLogo(rows[x], logo?.Texture);
         }
+    }
 
-        ListPanel.Stack(moreGamesHolder.GetRequiredComponent<LayoutRect>(), content, moreGames,
-            ListPanel.SponsorsContentOffsetMin(moreGames.Count), moreGamesStatus);
-        cards?.Invalidate();
-        foreach (var logo in logos)
-            logo.Enabled = true;
-        yield return null;
-
-        content.LocalScale = Vector2.One;
-        yield return null;
-
-        moreGamesScrollbar.GetRequiredComponent<Scrollbar>().Value = 1;
+    // The row takes the texture (or keeps the placeholder) and owns it from now on.
+    private void SetLogo(SceneObject row, Texture? texture)
+    {
+        row.GetRequiredComponent<SponsorRow>().logoDone = true;
+        if (texture is null)
+            return;
+        var logoObject = row.FindChild("Logo")!;
+        logoObject.GetRequiredComponent<ImageElement>().Sprite = LogoCache.ShownSprite(texture);
+        logoObject.AddComponent(new TextureOwner(texture));
     }
 
     private (SceneObject Row, ImageElement Logo) BuildRow(int x, vlrSponsorsDOB record, Texture? texture)
@@ -104,21 +152,9 @@ public sealed partial class SponsorsScript
         rect.LocalScale = Vector2.One;
         row.AddComponent(new ImageElement { Color = even ? EvenRowColor : OddRowColor, RaycastTarget = true });
         MoreGamesEntryScript.MakeClickable(row, record.LinkURL);
+        row.AddComponent(new SponsorRow { name = record.SponsorName ?? "", imageURL = record.ImageURL, linkURL = record.LinkURL, logoDone = texture is not null });
 
-        var logoObject = new SceneObject("Logo", row);
-        var logoRect = logoObject.AddComponent(new LayoutRect { AnchorMin = new Vector2(0.015f, 0.05f), AnchorMax = new Vector2(0.3f, 0.95f) });
-        logoRect.Pivot = new Vector2(0, 1);
-        logoRect.OffsetMin = Vector2.Zero;
-        logoRect.OffsetMax = Vector2.Zero;
-        var logo = logoObject.AddComponent(new ImageElement
-        {
-            Sprite = texture is null ? placeholderLogo : LogoCache.ShownSprite(texture),
-            PreserveAspect = true,
-            RaycastTarget = false,
-            Enabled = false,
-        });
-        if (texture is not null)
-            logoObject.AddComponent(new TextureOwner(texture));
+        var logo = BuildLogo(row, texture);
 
         var nameObject = new SceneObject("Name", row);
         var nameRect = nameObject.AddComponent(new LayoutRect { AnchorMin = new Vector2(0.2f, 0), AnchorMax = Vector2.One });
@@ -135,5 +171,23 @@ public sealed partial class SponsorsScript
             Color = even ? Color.Black : Color.White,
         });
         return (row, logo);
+    }
+
+    private ImageElement BuildLogo(SceneObject row, Texture? texture)
+    {
+        var logoObject = new SceneObject("Logo", row);
+        var logoRect = logoObject.AddComponent(new LayoutRect { AnchorMin = new Vector2(0.015f, 0.05f), AnchorMax = new Vector2(0.3f, 0.95f) });
+        logoRect.Pivot = new Vector2(0, 1);
+        logoRect.OffsetMin = Vector2.Zero;
+        logoRect.OffsetMax = Vector2.Zero;
+        var logo = logoObject.AddComponent(new ImageElement
+        {
+            Sprite = texture is null ? placeholderLogo : LogoCache.ShownSprite(texture),
+            PreserveAspect = true,
+            RaycastTarget = false,
+        });
+        if (texture is not null)
+            logoObject.AddComponent(new TextureOwner(texture));
+        return logo;
     }
 }

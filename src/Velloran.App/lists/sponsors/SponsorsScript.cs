@@ -7,8 +7,9 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The sponsors screen: a scrolling list of amber and red rows, each with the sponsor's logo (downloaded
-/// once, then read from the logo cache) and name; a click on a row opens the sponsor's link. Every load
-/// asks for a fresh pull of the sheets and builds the rows from the list as it is two seconds later.
+/// once, then read from the logo cache) and name; a click on a row opens the sponsor's link. Opening shows
+/// the rows of the list in memory in the same frame and asks for a fresh pull; when a pull replaces the list
+/// the rows follow it in place, keeping what is in view. Logos come in row by row after the rows show.
 /// </summary>
 public sealed partial class SponsorsScript : Component
 {
@@ -45,6 +46,10 @@ public sealed partial class SponsorsScript : Component
     internal SponsorsCards? cards;
 
     private Routine? loading;
+    private object? shownFrom;
+
+    /// <summary>True while rows still wait for their logo (read from the cache or downloaded).</summary>
+    public bool LogosLoading => loading is { IsRunning: true };
 
     private LayoutRect Content => moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
 
@@ -66,13 +71,24 @@ public sealed partial class SponsorsScript : Component
     {
         globalsScript.appMode = globalsScript.APPMODE_SPONSORS;
         SceneObject.SetActive(true);
-        Content.LocalScale = System.Numerics.Vector2.Zero;
         topBar?.SetActive(true);
-        StartLoad(LoadSponsors());
+        ShowSponsors(keepView: false);
+        sheetDataLoader?.PullData();
     }
 
     /// <summary>Hides the panel (ending a load still running) and destroys the rows.</summary>
-    public void CloseMoreGames() => ListPanel.Close(SceneObject, moreGames);
+    public void CloseMoreGames()
+    {
+        ListPanel.Close(SceneObject, moreGames);
+        shownFrom = null;
+    }
+
+    // A pull replaced the list: the rows follow it in this frame, keeping the view.
+    protected override void OnUpdate()
+    {
+        if (!ReferenceEquals(shownFrom, globalsScript.sponsorsDB))
+            ShowSponsors(keepView: true);
+    }
 
     // One load at a time: a new one ends the one running, so the list only ever holds one load's rows.
     private void StartLoad(System.Collections.IEnumerator routine)
