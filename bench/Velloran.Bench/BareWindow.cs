@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-using Velloran.Desktop.Backend;
 
 namespace Velloran.Bench;
 
@@ -17,14 +16,8 @@ internal static class BareWindow
     public static int Run()
     {
         var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var audio = Task.Run(Raylib.InitAudioDevice);
-        Raylib.SetConfigFlags(RaylibWindow.Hints(vsync: true));
-        Raylib.InitWindow(540, 960, "Velloran");
-        audio.GetAwaiter().GetResult();
-        if (!Raylib.IsWindowReady())
+        if (!AnchorWindow.Open())
             return 1;
-        Raylib.SetTargetFPS(60);
         double longest = 0;
         for (var frame = 0; frame <= 60 && !Raylib.WindowShouldClose(); frame++)
         {
@@ -43,9 +36,7 @@ internal static class BareWindow
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
         }
-        Raylib.CloseWindow();
-        if (Raylib.IsAudioDeviceReady())
-            Raylib.CloseAudioDevice();
+        AnchorWindow.Close();
         return 0;
     }
 }

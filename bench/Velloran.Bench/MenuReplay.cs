@@ -16,14 +16,8 @@ internal static class MenuReplay
     public static int Run(string path)
     {
         var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var audio = Task.Run(Raylib.InitAudioDevice);
-        Raylib.SetConfigFlags(RaylibWindow.Hints(vsync: true));
-        Raylib.InitWindow(540, 960, "Velloran");
-        audio.GetAwaiter().GetResult();
-        if (!Raylib.IsWindowReady())
+        if (!AnchorWindow.Open())
             return 1;
-        Raylib.SetTargetFPS(60);
         var recorded = MenuRecording.Read(path);
         var textures = recorded.Textures.Select(static t => Upload(t.Width, t.Height, t.Pixels)).ToArray();
         var quads = recorded.Quads.ToArray();
@@ -45,9 +39,7 @@ internal static class MenuReplay
         }
         foreach (var t in textures)
             Raylib.UnloadTexture(t);
-        Raylib.CloseWindow();
-        if (Raylib.IsAudioDeviceReady())
-            Raylib.CloseAudioDevice();
+        AnchorWindow.Close();
         return 0;
     }
 
@@ -60,15 +52,7 @@ internal static class MenuReplay
         {
             Rlgl.SetTexture(q.Texture < 0 ? white : textures[q.Texture].Id);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4f(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-            Rlgl.TexCoord2f(q.UvMin.X, q.UvMin.Y);
-            Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-            Rlgl.TexCoord2f(q.UvMin.X, q.UvMax.Y);
-            Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-            Rlgl.TexCoord2f(q.UvMax.X, q.UvMax.Y);
-            Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-            Rlgl.TexCoord2f(q.UvMax.X, q.UvMin.Y);
-            Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+            RlglQuad.Vertices(q.Color, q.P0, q.P1, q.P2, q.P3, q.UvMin, q.UvMax);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);

@@ -53,4 +53,18 @@ internal static class GameSidePanel
         o.AddComponent(new LayoutRect()).Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -top - (height / 2)), new Vector2(-2 * Padding, height));
         return SceneKit.Text(o, text, font, size, alignment, ink);
     }
+
+    /// <summary>
+    /// The controls, one pair a step apart from <paramref name="top"/> down: the key in amber, what it does
+    /// under it in white, <paramref name="doesHeight"/> tall.
+    /// </summary>
+    public static void Controls(SceneObject panel, (string Key, string Does)[] controls, float top, float step, float doesHeight, Font? font)
+    {
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var y = top + (i * step);
+            Line(panel, "ControlKey" + (i + 1), y, 60, controls[i].Key, font, 48, SceneKit.Amber);
+            Line(panel, "ControlDoes" + (i + 1), y + 60, doesHeight, controls[i].Does, font, 44, Color.White, TextAnchor.UpperCenter);
+        }
+    }
 }

@@ -90,19 +90,10 @@ internal sealed class RaylibRenderer : IDisposable
         open = false;
     }
 
-    // rlgl wants quads counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
     private static void Emit(in DrawCommand c)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4f(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
-        Rlgl.TexCoord2f(c.UvMin.X, c.UvMin.Y);
-        Rlgl.Vertex2f(c.P0.X, c.P0.Y);
-        Rlgl.TexCoord2f(c.UvMin.X, c.UvMax.Y);
-        Rlgl.Vertex2f(c.P3.X, c.P3.Y);
-        Rlgl.TexCoord2f(c.UvMax.X, c.UvMax.Y);
-        Rlgl.Vertex2f(c.P2.X, c.P2.Y);
-        Rlgl.TexCoord2f(c.UvMax.X, c.UvMin.Y);
-        Rlgl.Vertex2f(c.P1.X, c.P1.Y);
+        RlglQuad.Vertices(c.Color, c.P0, c.P1, c.P2, c.P3, c.UvMin, c.UvMax);
     }
 
     private static void Scissor(RectF r)

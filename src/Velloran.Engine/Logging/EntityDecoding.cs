@@ -8,34 +8,17 @@ internal static class EntityDecoding
 {
     private static readonly (string Name, char Char)[] Names = [("amp;", '&'), ("lt;", '<'), ("gt;", '>'), ("quot;", '"'), ("apos;", '\'')];
 
-    public static DecodedView? Decode(DecodedView view)
-    {
-        var text = view.Text;
-        if (!Finds(text))
-            return null;
-        var decoded = new DecodedView.Builder(view);
-        for (var i = 0; i < text.Length; i++)
-        {
-            var rune = default(Rune);
-            var length = text[i] == '&' ? Reference(text, i, out rune) : 0;
-            if (length > 0)
-            {
-                decoded.Add(rune, i, i + length);
-                i += length - 1;
-            }
-            else
-                decoded.Copy(i, i + 1);
-        }
-        return decoded.Build();
-    }
+    public static DecodedView? Decode(DecodedView view) => MarkedDecoding.Decode(view, '&', Read);
 
     /// <summary>Whether the text holds a reference this decodes.</summary>
-    public static bool Finds(string text)
+    public static bool Finds(string text) => MarkedDecoding.Finds(text, '&', Read);
+
+    private static int Read(string text, int at, DecodedView.Builder? into)
     {
-        for (var i = text.IndexOf('&', StringComparison.Ordinal); i >= 0; i = text.IndexOf('&', i + 1))
-            if (Reference(text, i, out _) > 0)
-                return true;
-        return false;
+        var length = Reference(text, at, out var rune);
+        if (length > 0)
+            into?.Add(rune, at, at + length);
+        return length;
     }
 
     // The length of the reference at an ampersand and the character it names; 0 when it is none.

@@ -6,34 +6,19 @@ namespace Velloran.Engine.Logging;
 /// </summary>
 internal static class EscapeDecoding
 {
-    public static DecodedView? Decode(DecodedView view)
-    {
-        var text = view.Text;
-        if (!Finds(text))
-            return null;
-        var decoded = new DecodedView.Builder(view);
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = '\0';
-            var length = text[i] == '\\' && i + 1 < text.Length ? Escape(text, i, out c) : 0;
-            if (length > 0)
-            {
-                decoded.Add(c, i, i + length);
-                i += length - 1;
-            }
-            else
-                decoded.Copy(i, i + 1);
-        }
-        return decoded.Build();
-    }
+    public static DecodedView? Decode(DecodedView view) => MarkedDecoding.Decode(view, '\\', Read);
 
     /// <summary>Whether the text holds an escape this decodes.</summary>
-    public static bool Finds(string text)
+    public static bool Finds(string text) => MarkedDecoding.Finds(text, '\\', Read);
+
+    private static int Read(string text, int at, DecodedView.Builder? into)
     {
-        for (var i = text.IndexOf('\\', StringComparison.Ordinal); i >= 0 && i + 1 < text.Length; i = text.IndexOf('\\', i + 1))
-            if (Escape(text, i, out _) > 0)
-                return true;
-        return false;
+        if (at + 1 >= text.Length)
+            return 0;
+        var length = Escape(text, at, out var c);
+        if (length > 0)
+            into?.Add(c, at, at + length);
+        return length;
     }
 
     // The length of the escape at a backslash and the character it stands for; 0 when it is none.

@@ -1,15 +1,12 @@
 using Velloran.App.Tests.Lists;
-using Velloran.Engine.Graphics;
-using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
+using static Velloran.App.Tests.Layout.ShownLayout;
 
 namespace Velloran.App.Tests.Layout;
 
 /// <summary>The more-games banners laid out for portrait, landscape and very wide windows: one column or a grid of cards, each keeping its link.</summary>
 public sealed class MoreGamesShapeLayoutTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
-
     private static async Task<MoreGamesHost> OpenAt(int width, int height, int count = 7)
     {
         var t = await MoreGamesHost.StartAsync();
@@ -22,12 +19,8 @@ public sealed class MoreGamesShapeLayoutTests
         return t;
     }
 
-    private static RectF Bounds(SceneObject o) => o.GetRequiredComponent<LayoutRect>().CanvasBounds;
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public async Task Banners_never_overlap_stay_in_the_list_and_keep_their_links(int width, int height)
     {
         await using var t = await OpenAt(width, height);

@@ -3,14 +3,13 @@ using Velloran.App.Tests.Lists;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
+using static Velloran.App.Tests.Layout.ShownLayout;
 
 namespace Velloran.App.Tests.Layout;
 
 /// <summary>The schedule laid out for portrait, landscape and very wide windows: three day lists side by side, fitting texts, desktop-sized text.</summary>
 public sealed class ScheduleShapeLayoutTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
-
     // Saturday of the event at 14:00, with the built-in programme.
     private static ListsHost ScheduleAt(int width, int height)
     {
@@ -21,10 +20,6 @@ public sealed class ScheduleShapeLayoutTests
         app.OpenSchedule();
         return app;
     }
-
-    private static RectF Bounds(SceneObject o) => o.GetRequiredComponent<LayoutRect>().CanvasBounds;
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
 
     private static List<SceneObject> Areas(ListsHost app) =>
         [app.Schedule.moreGamesHolder.Parent!.Parent!, .. app.Schedule.sideColumns.Select(c => c.Holder.Parent!.Parent!).Where(a => a.ActiveInHierarchy)];
@@ -50,7 +45,7 @@ public sealed class ScheduleShapeLayoutTests
     private static bool Inside(RectF box, RectF view) => box.Y >= view.Y - 0.5f && box.YMax <= view.YMax + 0.5f;
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public void A_wide_window_shows_the_three_days_side_by_side_and_a_portrait_one_the_chosen_day(int width, int height)
     {
         var app = ScheduleAt(width, height);
@@ -87,7 +82,7 @@ public sealed class ScheduleShapeLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public void Lists_headers_and_controls_never_overlap_and_every_text_stays_in_its_box(int width, int height)
     {
         var app = ScheduleAt(width, height);

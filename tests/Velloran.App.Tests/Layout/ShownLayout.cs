@@ -8,6 +8,9 @@ namespace Velloran.App.Tests.Layout;
 /// <summary>Checks over what a screen shows: texts that leave their parent or the canvas, small texts, overlapping boxes.</summary>
 internal static class ShownLayout
 {
+    /// <summary>The window sizes the layout tests run over: portrait, landscape, very wide, 4:3 and 4K.</summary>
+    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
+
     public static RectF Bounds(SceneObject o) => o.GetRequiredComponent<LayoutRect>().CanvasBounds;
 
     public static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;

@@ -1,16 +1,13 @@
 using Quillmoor.Velloran;
 using Velloran.App.Tests.Lists;
-using Velloran.Engine.Graphics;
-using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
+using static Velloran.App.Tests.Layout.ShownLayout;
 
 namespace Velloran.App.Tests.Layout;
 
 /// <summary>The sponsors laid out for portrait, landscape and very wide windows: rows or a grid of cards, fitting names, desktop-sized text.</summary>
 public sealed class SponsorsShapeLayoutTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
-
     // Eleven sponsors whose logos cannot be fetched (the placeholder shows), one with a long name.
     private static async Task<ListsHost> SponsorsAt(int width, int height, int count = 11)
     {
@@ -23,12 +20,8 @@ public sealed class SponsorsShapeLayoutTests
         return app;
     }
 
-    private static RectF Bounds(SceneObject o) => o.GetRequiredComponent<LayoutRect>().CanvasBounds;
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public async Task Cards_never_overlap_keep_their_colours_and_links_and_their_names_fit(int width, int height)
     {
         var app = await SponsorsAt(width, height);

@@ -3,14 +3,13 @@ using Velloran.App.Tests.Shell;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
 using Velloran.Engine.Ui;
+using static Velloran.App.Tests.Layout.ShownLayout;
 
 namespace Velloran.App.Tests.Layout;
 
 /// <summary>The menu laid out for portrait, landscape and very wide windows: fitting texts, panels apart, desktop-sized text.</summary>
 public sealed class WindowShapeLayoutTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
-
     private static ShellHost MenuAt(int width, int height)
     {
         var app = new ShellHost();
@@ -21,12 +20,10 @@ public sealed class WindowShapeLayoutTests
         return app;
     }
 
-    private static RectF Bounds(ShellHost app, string name) => app.Find(name).GetRequiredComponent<LayoutRect>().CanvasBounds;
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
+    private static RectF Bounds(ShellHost app, string name) => ShownLayout.Bounds(app.Find(name));
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public void Every_shown_menu_text_lies_inside_its_parent_and_the_canvas(int width, int height)
     {
         var app = MenuAt(width, height);
@@ -59,7 +56,7 @@ public sealed class WindowShapeLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public void The_column_buttons_the_links_the_banner_the_side_panel_and_the_mute_button_never_overlap(int width, int height)
     {
         var app = MenuAt(width, height);

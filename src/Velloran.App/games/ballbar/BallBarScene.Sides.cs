@@ -29,12 +29,7 @@ internal static partial class BallBarScene
         GameSidePanel.Line(left, "BallsLabel", 320, 70, "BALLS", font, 52, GameSidePanel.Dim);
         sides.ballsValue = GameSidePanel.Line(left, "BallsValue", 390, 130, "0", font, 110, SceneKit.Red);
         GameSidePanel.Line(left, "ControlsHeading", 590, 80, "CONTROLS", font, 60, SceneKit.Orange);
-        for (var i = 0; i < controls.Length; i++)
-        {
-            var top = 660 + (i * 185);
-            GameSidePanel.Line(left, "ControlKey" + (i + 1), top, 60, controls[i].Key, font, 48, SceneKit.Amber);
-            GameSidePanel.Line(left, "ControlDoes" + (i + 1), top + 60, 110, controls[i].Does, font, 44, Color.White, TextAnchor.UpperCenter);
-        }
+        GameSidePanel.Controls(left, controls, 660, 185, 110, font);
 
         var right = GameSidePanel.Build("BallBarBestPanel", canvas, SceneKit.Purple);
         GameSidePanel.Line(right, "BestHeading", 60, 90, "BEST SCORE", font, 64, SceneKit.Amber);

@@ -11,7 +11,7 @@ namespace Quillmoor.Velloran;
 /// the balls and the controls, one at the right with the best score, the bonus and the rules. The deck's
 /// small key hints give way to the controls panel; the scoreboard's captions grow to a readable size.
 /// </summary>
-internal sealed class BallBarWideLayout : ShapeLayout
+internal sealed class BallBarWideLayout : GameWideLayout
 {
     private const float TopBarHeight = 200f;
     private const float ScoreboardHeight = 130f;
@@ -20,8 +20,6 @@ internal sealed class BallBarWideLayout : ShapeLayout
     public List<LayoutRect> layers = [];
     public List<LayoutRect> boardLabels = [];
     public List<SceneObject> keyHints = [];
-    public SceneObject left = null!;
-    public SceneObject right = null!;
 
     protected override void LayOutWide(CanvasShape canvas)
     {
@@ -36,14 +34,6 @@ internal sealed class BallBarWideLayout : ShapeLayout
         }
         foreach (var hint in keyHints)
             Show(hint, false);
-        Place(left, canvas, -1);
-        Place(right, canvas, 1);
-    }
-
-    private void Place(SceneObject panel, CanvasShape canvas, int side)
-    {
-        Show(panel, true);
-        var (position, size) = GameSidePanel.Slot(canvas.Width, side);
-        Move(panel.GetRequiredComponent<LayoutRect>(), new Vector2(0.5f, 0), position, size);
+        PlaceSides(canvas);
     }
 }

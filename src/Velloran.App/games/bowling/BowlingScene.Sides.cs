@@ -29,12 +29,7 @@ internal static partial class BowlingScene
         GameSidePanel.Line(left, "LivesLabel", 320, 70, "LIVES", font, 52, GameSidePanel.Dim);
         sides.livesValue = GameSidePanel.Line(left, "LivesValue", 390, 130, "3", font, 110, Color.White);
         GameSidePanel.Line(left, "ControlsHeading", 590, 80, "CONTROLS", font, 60, SceneKit.Orange);
-        for (var i = 0; i < controls.Length; i++)
-        {
-            var top = 700 + (i * 200);
-            GameSidePanel.Line(left, "ControlKey" + (i + 1), top, 60, controls[i].Key, font, 48, SceneKit.Amber);
-            GameSidePanel.Line(left, "ControlDoes" + (i + 1), top + 60, 120, controls[i].Does, font, 44, Color.White, TextAnchor.UpperCenter);
-        }
+        GameSidePanel.Controls(left, controls, 700, 200, 120, font);
 
         var right = GameSidePanel.Build("BowlingBestPanel", canvas, SceneKit.Purple);
         GameSidePanel.Line(right, "BestHeading", 60, 90, "BEST SCORES", font, 64, SceneKit.Amber);

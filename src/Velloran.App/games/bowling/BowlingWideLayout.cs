@@ -11,15 +11,13 @@ namespace Quillmoor.Velloran;
 /// left, the best scores and the rules in a panel at the right. The overlay's own score and lives give way
 /// to the panel's larger ones.
 /// </summary>
-internal sealed class BowlingWideLayout : ShapeLayout
+internal sealed class BowlingWideLayout : GameWideLayout
 {
     /// <summary>The shell's top bar covers the column's top 200 canvas pixels.</summary>
     private const float TopBarHeight = 200f;
 
     public List<LayoutRect> layers = [];
     public List<SceneObject> hudTexts = [];
-    public SceneObject left = null!;
-    public SceneObject right = null!;
 
     protected override void LayOutWide(CanvasShape canvas)
     {
@@ -27,14 +25,6 @@ internal sealed class BowlingWideLayout : ShapeLayout
             Move(layer, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -TopBarHeight / 2), new Vector2(GameSidePanel.PlayfieldWidth, -TopBarHeight));
         foreach (var text in hudTexts)
             Show(text, false);
-        Place(left, canvas, -1);
-        Place(right, canvas, 1);
-    }
-
-    private void Place(SceneObject panel, CanvasShape canvas, int side)
-    {
-        Show(panel, true);
-        var (position, size) = GameSidePanel.Slot(canvas.Width, side);
-        Move(panel.GetRequiredComponent<LayoutRect>(), new Vector2(0.5f, 0), position, size);
+        PlaceSides(canvas);
     }
 }
