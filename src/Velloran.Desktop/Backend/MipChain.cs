@@ -20,14 +20,23 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Level 0 (a copy of <paramref name="rgba"/>) and every smaller level, in one buffer.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height)
+    /// <summary>The bytes of a full chain for this size: every level's pixels, one after another.</summary>
+    public static int Length(int width, int height)
     {
-        var total = 0L;
+        var total = 0;
         for (int w = width, h = height, i = 0; i < Levels(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * 4;
-        var chain = new byte[total];
-        rgba.CopyTo(chain, 0);
+            total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>
+    /// Level 0 (a copy of <paramref name="rgba"/>) and every smaller level, written into
+    /// <paramref name="chain"/> (<see cref="Length"/> bytes). The caller owns the buffer, so one that is only
+    /// needed for an upload can live outside the managed heap.
+    /// </summary>
+    public static void Build(byte[] rgba, int width, int height, Span<byte> chain)
+    {
+        rgba.CopyTo(chain);
         var source = 0;
         var target = width * height * 4;
         int sw = width, sh = height;
@@ -39,10 +48,9 @@ internal static class MipChain
             target += dw * dh * 4;
             (sw, sh) = (dw, dh);
         }
-        return chain;
     }
 
-    private static void Halve(byte[] buffer, int source, int sw, int sh, int target, int dw, int dh)
+    private static void Halve(Span<byte> buffer, int source, int sw, int sh, int target, int dw, int dh)
     {
         for (var y = 0; y < dh; y++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velloran.Engine.Graphics;
 
@@ -49,18 +50,26 @@ internal sealed class TextureUploader : IDisposable
         Texture2D gpuTexture;
         var pixels = texture.Pixels!;
         var levels = withMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
-        var data = levels > 1 ? MipChain.Build(pixels, texture.Width, texture.Height) : pixels;
-        fixed (byte* first = data)
+        if (levels > 1)
         {
-            var image = new Image
+            // The chain is only read by the upload, so it is built in native memory and freed at once
+            // instead of leaving a managed array (often on the large object heap) for the collector.
+            var length = MipChain.Length(texture.Width, texture.Height);
+            var chain = (byte*)NativeMemory.Alloc((nuint)length);
+            try
             {
-                Data = first,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpuTexture = Raylib.LoadTextureFromImage(image);
+                MipChain.Build(pixels, texture.Width, texture.Height, new Span<byte>(chain, length));
+                gpuTexture = Load(chain, texture.Width, texture.Height, levels);
+            }
+            finally
+            {
+                NativeMemory.Free(chain);
+            }
+        }
+        else
+        {
+            fixed (byte* first = pixels)
+                gpuTexture = Load(first, texture.Width, texture.Height, 1);
         }
         Raylib.SetTextureFilter(gpuTexture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
@@ -70,6 +79,16 @@ internal sealed class TextureUploader : IDisposable
         uploaded.Add(texture);
         return gpu;
     }
+
+    private static unsafe Texture2D Load(byte* data, int width, int height, int levels) =>
+        Raylib.LoadTextureFromImage(new Image
+        {
+            Data = data,
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
 
     private static unsafe void Refresh(Texture texture, GpuTexture gpu)
     {
