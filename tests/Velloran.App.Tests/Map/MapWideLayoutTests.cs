@@ -148,9 +148,12 @@ public sealed class MapWideLayoutTests
     }
 
     [Fact]
-    public void Portrait_puts_back_every_placement_picture_and_switch_the_wide_layout_changed()
+    public async Task Portrait_puts_back_every_placement_picture_and_switch_the_wide_layout_changed()
     {
         var app = MapAt(540, 960);
+        // The floor's picture is decoded on a worker: its arrival between the snapshots would change them.
+        var floors = app.Menu.mapFloors!;
+        Assert.True(await app.Host.RunUntilAsync(() => floors.ShownFloor == floors.WantedFloor), "the floor never showed");
         var before = Snapshot(app);
 
         app.Host.Context.Screen.Width = 1920;
