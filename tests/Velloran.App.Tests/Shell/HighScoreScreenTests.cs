@@ -14,21 +14,8 @@ public sealed class HighScoreScreenTests : IDisposable
     [Fact]
     public async Task The_screen_wears_the_app_art_marks_the_players_rows_and_names_the_player()
     {
-        SqliteLeaderboard? board = null;
-        var app = new ShellHost(
-            [new("Storage:DataFolder", folder), new("Leaderboard:PlayerName", "Ada")],
-            leaderboard: engine => board = new SqliteLeaderboard(engine));
+        var (app, board) = await ScreenWith([4, 9]);
         using var _ = board;
-        app.PlayIntro();
-        app.Host.Click(app.Find("BowlingButton"));
-        var game = app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>();
-        var stored = 0;
-        foreach (var score in new long[] { 4, 9 })
-            board!.ReportScore(score, game.LeaderboardId, ok => stored += ok ? 1 : 0);
-        Assert.True(await Until(app, () => stored == 2));
-
-        game.OpenHighScores();
-        Assert.True(await Until(app, () => app.Find("LeaderboardRow2").ActiveSelf));
 
         var panel = app.Find("LeaderboardScreen").FindChild("Panel")!;
         Assert.NotNull(panel.GetRequiredComponent<ImageElement>().Sprite);
@@ -37,7 +24,7 @@ public sealed class HighScoreScreenTests : IDisposable
         Assert.Equal("", Text(first, "Rank"));
         Assert.Equal("9", Text(first, "Score"));
         Assert.True(first.FindChild("LocalMark")!.ActiveSelf);
-        Assert.Equal("Playing as Ada", board!.Screen!.PlayerText);
+        Assert.Equal("Playing as Ada", board.Screen!.PlayerText);
     }
 
     [Theory]
@@ -46,21 +33,8 @@ public sealed class HighScoreScreenTests : IDisposable
     [InlineData(new long[] { 6, 5, 5, 5, 2 }, new[] { "1", "2", "2", "2", "" }, new[] { "", "", "", "", "5." })]
     public async Task Equal_scores_share_a_rank_and_a_medal_and_a_score_of_0_wears_none(long[] scores, string[] medals, string[] ranks)
     {
-        SqliteLeaderboard? board = null;
-        var app = new ShellHost(
-            [new("Storage:DataFolder", folder), new("Leaderboard:PlayerName", "Ada")],
-            leaderboard: engine => board = new SqliteLeaderboard(engine));
+        var (app, board) = await ScreenWith(scores);
         using var _ = board;
-        app.PlayIntro();
-        app.Host.Click(app.Find("BowlingButton"));
-        var game = app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>();
-        var stored = 0;
-        foreach (var score in scores)
-            board!.ReportScore(score, game.LeaderboardId, ok => stored += ok ? 1 : 0);
-        Assert.True(await Until(app, () => stored == scores.Length));
-
-        game.OpenHighScores();
-        Assert.True(await Until(app, () => app.Find($"LeaderboardRow{scores.Length}").ActiveSelf));
 
         for (var i = 0; i < scores.Length; i++)
         {
@@ -72,6 +46,26 @@ public sealed class HighScoreScreenTests : IDisposable
                 Assert.Same(expected.Texture, medal.GetRequiredComponent<ImageElement>().Sprite!.Texture);
             Assert.Equal(ranks[i], Text(row, "Rank"));
         }
+    }
+
+    // The app with this computer's board holding the scores, and the high-score screen open on them.
+    private async Task<(ShellHost App, SqliteLeaderboard Board)> ScreenWith(long[] scores)
+    {
+        SqliteLeaderboard? board = null;
+        var app = new ShellHost(
+            [new("Storage:DataFolder", folder), new("Leaderboard:PlayerName", "Ada")],
+            leaderboard: engine => board = new SqliteLeaderboard(engine));
+        app.PlayIntro();
+        app.Host.Click(app.Find("BowlingButton"));
+        var game = app.Menu.bowlingGame!.GetRequiredComponent<Quillmoor.Velloran.BowlingScript>();
+        var stored = 0;
+        foreach (var score in scores)
+            board!.ReportScore(score, game.LeaderboardId, ok => stored += ok ? 1 : 0);
+        Assert.True(await Until(app, () => stored == scores.Length));
+
+        game.OpenHighScores();
+        Assert.True(await Until(app, () => app.Find($"LeaderboardRow{scores.Length}").ActiveSelf));
+        return (app, board!);
     }
 
     private static string Text(SceneObject row, string part) => row.FindChild(part)!.GetRequiredComponent<TextElement>().Text;
