@@ -10,11 +10,13 @@ namespace Velloran.LeaderboardService.Tests;
 [Collection(ServiceCollection.Name)]
 public sealed class AbuseTests(ServiceFixture fixture)
 {
-    [Fact]
-    public async Task Client_faults_are_one_line_a_minute_per_kind_with_a_count_and_no_stack_trace()
+    [Theory]
+    [InlineData(Storage.PostgreSql)]
+    [InlineData(Storage.Sqlite)]
+    public async Task Client_faults_are_one_line_a_minute_per_kind_with_a_count_and_no_stack_trace(Storage storage)
     {
         var time = new FakeTimeProvider();
-        await using var service = await fixture.StartAsync(Storage.Sqlite, time, "--Limits:ReportsPerMinute=1", "--Limits:ReportBurst=1");
+        await using var service = await fixture.StartAsync(storage, time, "--Limits:ReportsPerMinute=1", "--Limits:ReportBurst=1");
         await service.ReportNewAsync("Ann", 1);
 
         async Task FloodAsync()

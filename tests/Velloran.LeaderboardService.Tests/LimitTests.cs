@@ -1,5 +1,7 @@
 using System.Net;
 using System.Text;
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Velloran.LeaderboardService.Tests;
 
@@ -137,6 +139,40 @@ public sealed class LimitTests(ServiceFixture fixture)
         Assert.Equal([HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
         Assert.Equal(3, (await service.TopAsync()).Length);
     }
+
+    [Theory]
+    [InlineData(Storage.PostgreSql)]
+    [InlineData(Storage.Sqlite)]
+    public async Task Every_report_request_spends_a_token_and_one_without_a_token_is_429_whatever_else_it_would_be(Storage storage)
+    {
+        var time = new FakeTimeProvider();
+        await using var service = await fixture.StartAsync(storage, time, "--Limits:ReportsPerMinute=1", "--Limits:ReportBurst=3");
+        var first = Guid.NewGuid();
+        var steps = new (string Body, HttpStatusCode Status)[]
+        {
+            ("{nope", HttpStatusCode.BadRequest),
+            (Report(first, 1), HttpStatusCode.Created),
+            (Report(first, 1), HttpStatusCode.OK),
+            (Report(Guid.NewGuid(), 2), HttpStatusCode.TooManyRequests),
+            ("{nope", HttpStatusCode.TooManyRequests),
+            (Report(first, 1), HttpStatusCode.TooManyRequests),
+        };
+
+        var answers = new List<(HttpStatusCode, TimeSpan?)>();
+        foreach (var (body, _) in steps)
+        {
+            using var answer = await service.PostAsync(RunningService.Board, body);
+            answers.Add((answer.StatusCode, answer.Headers.RetryAfter?.Delta));
+        }
+        time.Advance(TimeSpan.FromSeconds(60));
+        using var refilled = await service.PostAsync(RunningService.Board, Report(Guid.NewGuid(), 3));
+
+        Assert.Equal(steps.Select(s => (s.Status, s.Status == HttpStatusCode.TooManyRequests ? TimeSpan.FromSeconds(60) : (TimeSpan?)null)), answers);
+        Assert.Equal(HttpStatusCode.Created, refilled.StatusCode);
+        Assert.Equal([3L, 1], (await service.TopAsync()).Select(e => e.Score));
+    }
+
+    private static string Report(Guid reportId, long score) => JsonSerializer.Serialize(new { reportId, player = "Ann", score });
 
     [Fact]
     public async Task A_client_over_its_read_rate_gets_429()

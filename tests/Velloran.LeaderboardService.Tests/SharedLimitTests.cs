@@ -42,6 +42,36 @@ public sealed class SharedLimitTests(ServiceFixture fixture)
         Assert.Equal(4, (await first.TopAsync()).Length);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task Reports_sent_all_at_once_by_one_client_are_let_through_up_to_its_allowance_and_no_further(int instances)
+    {
+        var store = await fixture.StoreSettingAsync(Storage.PostgreSql);
+        string[] settings = [store, "--Limits:ReportsPerMinute=1", "--Limits:ReportBurst=5"];
+        var services = new List<RunningService>();
+        try
+        {
+            for (var i = 0; i < instances; i++)
+                services.Add(await RunningService.StartAsync(settings, new FakeTimeProvider()));
+
+            var answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => services[i % instances].ReportAsync(Guid.NewGuid(), "Ann", i)));
+            var statuses = answers.Select(a => a.StatusCode).ToList();
+
+            Assert.Equal(5, statuses.Count(s => s == HttpStatusCode.Created));
+            Assert.Equal(35, statuses.Count(s => s == HttpStatusCode.TooManyRequests));
+            Assert.All(answers.Where(a => a.StatusCode == HttpStatusCode.TooManyRequests), a => Assert.Equal(TimeSpan.FromSeconds(60), a.Headers.RetryAfter?.Delta));
+            Assert.Equal(5, (await services[0].TopAsync()).Length);
+            foreach (var answer in answers)
+                answer.Dispose();
+        }
+        finally
+        {
+            foreach (var service in services)
+                await service.DisposeAsync();
+        }
+    }
+
     public static TheoryData<Storage, string, string, string, HttpStatusCode> Forwarded()
     {
         var data = new TheoryData<Storage, string, string, string, HttpStatusCode>();

@@ -29,4 +29,16 @@ public sealed class ClientFaults(TimeProvider time, ILogger<ClientFaults> log)
         }
         log.LogInformation("Client fault {Kind}: {Count} since the last line of its kind (one line a minute at most).", kind, count);
     }
+
+    /// <summary>An answer to a fault of this kind, counted when it is sent: one a later check replaces (a 429) is not counted.</summary>
+    public IResult Counted(string kind, IResult answer) => new CountedAnswer(this, kind, answer);
+
+    private sealed class CountedAnswer(ClientFaults faults, string kind, IResult answer) : IResult
+    {
+        public Task ExecuteAsync(HttpContext httpContext)
+        {
+            faults.Note(kind);
+            return answer.ExecuteAsync(httpContext);
+        }
+    }
 }

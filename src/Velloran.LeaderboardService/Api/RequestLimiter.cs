@@ -18,19 +18,27 @@ public sealed class RequestLimiter(ServiceSettings settings, IRateBuckets bucket
 
     public IEnumerable<RateRule> Rules => rules.Values;
 
+    /// <summary>The token the request owes its client's bucket of this kind, not taken yet.</summary>
+    public RateTicket Ticket(string kind, HttpContext context) =>
+        new(rules[kind], RequestClient.Of(context, settings.TrustedProxies).ToString(), time.GetUtcNow(), this);
+
     /// <summary>How long the request's client must wait before a request of this kind, or null when it may go ahead now.</summary>
     public async Task<TimeSpan?> RefusalAsync(string kind, HttpContext context)
     {
-        var client = RequestClient.Of(context, settings.TrustedProxies).ToString();
+        var decision = await Ticket(kind, context).TakeAsync(context.RequestAborted);
+        return decision.Allowed ? null : decision.RetryAfter;
+    }
+
+    internal async Task<RateDecision> TakeAsync(RateTicket ticket, CancellationToken cancellation)
+    {
         try
         {
-            var decision = await buckets.TakeAsync(rules[kind], client, time.GetUtcNow(), context.RequestAborted);
-            return decision.Allowed ? null : decision.RetryAfter;
+            return await buckets.TakeAsync(ticket.Rule, ticket.Client, ticket.At, cancellation);
         }
         catch (DbException)
         {
             faults.Note("rate limit not checked (its store did not answer)");
-            return null;
+            return new RateDecision(true, TimeSpan.Zero);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Data.Common;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Microsoft.AspNetCore.Http.Features;
 using Velloran.Leaderboard.Contract;
 using Velloran.LeaderboardService.Storage;
 
@@ -32,7 +33,7 @@ public static class ScoreEndpoints
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velloran.LeaderboardService.Scores");
 
         app.MapPost(LeaderboardRoutes.Scores, (HttpContext context, string id) => Guarded(log, gate, writes, () => Report(context, id)))
-            .LimitedTo(RequestLimits.Reports);
+            .LimitedWithWrite(RequestLimits.Reports);
         app.MapGet(LeaderboardRoutes.Top, (HttpContext context, string id) => Guarded(log, gate, null, () => Top(context, id)))
             .LimitedTo(RequestLimits.Reads);
         app.MapDelete(LeaderboardRoutes.Entry, (HttpContext context, string id, string entry) => Guarded(log, gate, writes, () => Delete(context, id, entry)))
@@ -54,15 +55,15 @@ public static class ScoreEndpoints
             }
             catch (JsonException)
             {
-                faults.Note("400 bad JSON");
-                return Error(400, "The body is not a score report: {\"reportId\": \"<uuid>\", \"player\": \"<name>\", \"score\": <int>}, each key once.");
+                return faults.Counted("400 bad JSON",
+                    Error(400, "The body is not a score report: {\"reportId\": \"<uuid>\", \"player\": \"<name>\", \"score\": <int>}, each key once."));
             }
             catch (BadHttpRequestException e)
             {
                 // Too large or too slow: the client's fault, counted, never a stack trace.
-                faults.Note(e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "413 body too large" : $"{e.StatusCode} bad request body");
-                return Error(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
-                    ? $"A report is at most {ServiceSettings.MaxBodyBytes} bytes." : "The request body did not arrive in time.");
+                return faults.Counted(e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "413 body too large" : $"{e.StatusCode} bad request body",
+                    Error(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                        ? $"A report is at most {ServiceSettings.MaxBodyBytes} bytes." : "The request body did not arrive in time."));
             }
             if (report is null || !Guid.TryParse(report.ReportId, out var reportId))
                 return Error(400, "reportId must be a UUID.");
@@ -72,8 +73,11 @@ public static class ScoreEndpoints
             if (report.Score is not { } score || !ScoreLimits.Contains(score))
                 return Error(400, $"score must be a whole number from {ScoreLimits.Min} to {ScoreLimits.Max}.");
 
-            var stored = await store.AddAsync(id, reportId, player, score, context.RequestAborted);
+            // The client's token is taken with the write; out of tokens, nothing is stored and the limit answers 429.
+            var stored = await store.AddAsync(id, reportId, player, score, context.Features.GetRequiredFeature<RateTicket>(), context.RequestAborted);
             writes.Succeeded();
+            if (stored is null)
+                return Results.Empty;
             if (stored.Added)
                 log.LogInformation("{Leaderboard}: {Player} scored {Score}.", id, player, score);
             var body = new { reportId, leaderboard = stored.Leaderboard, player = stored.Player, score = stored.Score, id = stored.Id, duplicate = !stored.Added };

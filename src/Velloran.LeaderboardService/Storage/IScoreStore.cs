@@ -1,4 +1,5 @@
 using Velloran.Leaderboard.Contract;
+using Velloran.LeaderboardService.Api;
 
 namespace Velloran.LeaderboardService.Storage;
 
@@ -14,8 +15,12 @@ public interface IScoreStore
     /// <summary>Creates or brings up to date the table and the index serving the top query.</summary>
     Task MigrateAsync(CancellationToken cancellation);
 
-    /// <summary>Adds a cleaned report, or finds the row stored before under the same report id (nothing changes then).</summary>
-    Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation);
+    /// <summary>
+    /// Takes the request's token from its client's bucket (in the same statement as the write where the store can),
+    /// then adds a cleaned report or finds the row stored before under the same report id (nothing changes then).
+    /// Null, with nothing stored, when the bucket held no token.
+    /// </summary>
+    Task<StoredReport?> AddAsync(string leaderboard, Guid reportId, string player, long score, RateTicket ticket, CancellationToken cancellation);
 
     /// <summary>The best entries, best first, ties by earlier report; ranked.</summary>
     Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation);

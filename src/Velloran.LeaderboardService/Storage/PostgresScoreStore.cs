@@ -1,6 +1,7 @@
 using Npgsql;
 using NpgsqlTypes;
 using Velloran.Leaderboard.Contract;
+using Velloran.LeaderboardService.Api;
 
 namespace Velloran.LeaderboardService.Storage;
 
@@ -49,8 +50,8 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         await transaction.CommitAsync(cancellation);
     }
 
-    public Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation) =>
-        batches.AddAsync(leaderboard, reportId, player, score, cancellation);
+    public Task<StoredReport?> AddAsync(string leaderboard, Guid reportId, string player, long score, RateTicket ticket, CancellationToken cancellation) =>
+        batches.AddAsync(leaderboard, reportId, player, score, ticket, cancellation);
 
     public async Task<IReadOnlyList<TopEntry>> TopAsync(string leaderboard, int count, CancellationToken cancellation)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Velloran.Leaderboard.Contract;
+using Velloran.LeaderboardService.Api;
 
 namespace Velloran.LeaderboardService.Storage;
 
@@ -57,8 +58,11 @@ public sealed class SqliteScoreStore(string path, TimeProvider time) : IScoreSto
         await transaction.CommitAsync(cancellation);
     }
 
-    public async Task<StoredReport> AddAsync(string leaderboard, Guid reportId, string player, long score, CancellationToken cancellation)
+    public async Task<StoredReport?> AddAsync(string leaderboard, Guid reportId, string player, long score, RateTicket ticket, CancellationToken cancellation)
     {
+        // One instance on SQLite keeps its buckets in this process: the token is taken on its own, at no cost.
+        if (!(await ticket.TakeAsync(cancellation)).Allowed)
+            return null;
         await using var connection = await OpenAsync(cancellation);
         await using var command = connection.CreateCommand();
         command.CommandText = """
