@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
-using Velloran.LeaderboardService.Api;
+using Velloran.LeaderboardService.Connections;
 
 namespace Velloran.LeaderboardService.Tests;
 
