@@ -89,10 +89,8 @@ public sealed class ScheduleShapeLayoutTests
         var s = app.Schedule;
         var boxes = Areas(app).Select(a => (a.Name, Bounds(a))).ToList();
         boxes.AddRange(new[] { s.day1Button, s.day2Button, s.day3Button }.Select(b => (b.Name, Bounds(b))));
-        // Portrait keeps its built row of state line and controls, whose boxes overlap though their words do not.
-        if (app.Host.Context.Canvas.IsWide)
-            foreach (var name in new[] { "Freshness", "SearchField", "PicksButton" })
-                boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
+        foreach (var name in new[] { "Freshness", "SearchField", "PicksButton", "DayInfo" })
+            boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
         boxes.Add(("TopBar", Bounds(app.Host.Scene.Find("TopBar")!)));
 
         var faults = new List<string>();

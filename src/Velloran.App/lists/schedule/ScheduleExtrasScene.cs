@@ -14,8 +14,6 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal static class ScheduleExtrasScene
 {
-    private const float FreshnessY = 1424f;
-
     // The layer of stars, tags and day names over one list's rows (the screen's own when no column is given).
     private static ScheduleMarks Marks(SceneObject holder, ScheduleColumn? column, ScheduleScript script, SchedulePicks picks, Font? font)
     {
@@ -43,7 +41,7 @@ internal static class ScheduleExtrasScene
         var font = script.globalsScript.font_segasaturn;
 
         // Readable at a glance: 28 to 32 canvas pixels, opaque cream on the night ground (well over 4.5:1).
-        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, FreshnessY), new Vector2(1000, 32));
+        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, ScheduleScene.StateLineY), new Vector2(1000, 40));
         var freshText = SceneKit.Text(fresh, "", font, 32, TextAnchor.MiddleCenter, ListPanelScene.Cream, bestFit: true);
         freshText.MinSize = 28;
         freshText.MaxSize = 32;
@@ -76,9 +74,9 @@ internal static class ScheduleExtrasScene
         var picksObject = SceneKit.Ui("PicksButton", bar, new Vector2(0.5f, 0), new Vector2(-ScheduleSearchField.FoldedPosition.X, ScheduleSearchField.FoldedPosition.Y), ScheduleSearchField.FoldedSize);
         var picksSprite = SceneKit.Sprite(engine, "sprites/lists/picks_button.png");
         var picksButton = SceneKit.Button(picksObject, picksSprite, null, script.TogglePicks);
-        var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, 1478), new Vector2(290, 84), active: false);
+        var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, ScheduleScene.ControlsY), new Vector2(290, 84), active: false);
         SceneKit.Text(caption, "MY PICKS", font, 52, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
-        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, 1478), new Vector2(380, 84), active: false);
+        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, ScheduleScene.ControlsY), new Vector2(380, 84), active: false);
         SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar);
         var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(300, 64));
         SceneKit.Text(calendarLabel, "Add to calendar", font, 38, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
