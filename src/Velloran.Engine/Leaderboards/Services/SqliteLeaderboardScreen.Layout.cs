@@ -58,7 +58,7 @@ public sealed partial class SqliteLeaderboardScreen
             mark.AddComponent(new ImageElement { Sprite = localRow, Color = localRow is null ? LocalRowColor : Color.White });
             // Rank, name and score side by side with a gap between each, so a long name never reaches the score.
             screen.rows[i] = new Row(row,
-                Label("Rank", row, new Vector2(-355, 0), new Vector2(130, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
+                Label("Rank", row, new Vector2(-345, 0), new Vector2(130, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 Label("Name", row, new Vector2(-40, 0), new Vector2(420, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
                 Label("Score", row, new Vector2(295, 0), new Vector2(230, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 mark, Medal(row));
