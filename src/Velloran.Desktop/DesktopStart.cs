@@ -59,8 +59,10 @@ internal sealed class DesktopStart : IDisposable
             started = ctx;
             var scene = new Scene(ctx);
             VelloranScene.Build(scene);
-            // The first frames draw what the scene is built showing: its art decodes while the window opens.
+            // The first frames draw what the scene is built showing: its art decodes and its components make
+            // their first reads while the window opens.
             SceneArt.PrepareShown(scene);
+            scene.Prepare();
             return new DesktopStart(audio, ctx, scene);
         }
         catch
