@@ -57,6 +57,9 @@ internal sealed class DesktopStart : IDisposable
                     : new SqliteLeaderboard(engine),
             });
             started = ctx;
+            // What the scene prepares ahead (glyph atlases) is sized for the window asked for; the first
+            // frame syncs the size the window really has.
+            (ctx.Screen.Width, ctx.Screen.Height) = (desktop.Width, desktop.Height);
             var scene = new Scene(ctx);
             VelloranScene.Build(scene);
             // The first frames draw what the scene is built showing: its art decodes and its components make
