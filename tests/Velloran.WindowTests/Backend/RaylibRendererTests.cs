@@ -84,6 +84,29 @@ public sealed class RaylibRendererTests
         AssertPixel(second, 175, 25, Green);
     }
 
+    [Fact]
+    public void A_quad_that_only_touches_the_window_edge_puts_no_texture_on_the_GPU()
+    {
+        Display.Require();
+        // Just past each edge of the 200 × 200 window, sharing the edge line; the last one overlaps by a pixel.
+        var touching = new[] { (0f, 200f), (0f, -50f), (200f, 0f), (-50f, 0f) }
+            .Select(at => (Texture: Checkerboard(4), At: at)).ToArray();
+        var overlapping = Checkerboard(4);
+        var list = new DrawList();
+        foreach (var (texture, (x, y)) in touching)
+            list.Rect(texture, x, y, 50, 50, Vector2.Zero, Vector2.One, Color.White);
+        list.Rect(overlapping, 0, 199, 50, 50, Vector2.Zero, Vector2.One, Color.White);
+
+        using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        using var renderer = new RaylibRenderer();
+        DrawFrame(renderer, list);
+
+        Assert.All(touching, t => Assert.True(t.Texture.HasPixels, $"the quad at {t.At} was uploaded"));
+        Assert.False(overlapping.HasPixels);
+        Assert.Equal(1, renderer.LiveTextureCount);
+    }
+
     private static (int Width, int Height, byte[] Rgba) DrawFrame(RaylibRenderer renderer, DrawList list)
     {
         Raylib.BeginDrawing();
