@@ -81,16 +81,33 @@ public sealed class ScheduleShapeLayoutTests
         return (int)MathF.Round(content.OffsetMax.Y / (height / column.Rows.Count));
     }
 
+    public static TheoryData<int, int, string> ShapesAndViews()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var shape in ShownLayout.Shapes)
+            foreach (var view in new[] { "days", "picks" })
+                data.Add((int)shape[0], (int)shape[1], view);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
-    public void Lists_headers_and_controls_never_overlap_and_every_text_stays_in_its_box(int width, int height)
+    [MemberData(nameof(ShapesAndViews))]
+    public void Lists_headers_and_controls_never_overlap_and_every_text_stays_in_its_box(int width, int height, string view)
     {
         var app = ScheduleAt(width, height);
         var s = app.Schedule;
+        if (view == "picks")
+        {
+            s.TogglePicks();
+            app.Host.RunFrame();
+        }
         var boxes = Areas(app).Select(a => (a.Name, Bounds(a))).ToList();
         boxes.AddRange(new[] { s.day1Button, s.day2Button, s.day3Button }.Select(b => (b.Name, Bounds(b))));
-        foreach (var name in new[] { "Freshness", "SearchField", "PicksButton", "DayInfo" })
-            boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
+        // The row over the list: the picks button, the day text or the picks view's caption and calendar button, the search field.
+        foreach (var name in new[] { "Freshness", "SearchField", "PicksButton", "DayInfo", "PicksCaption", "CalendarButton" })
+            if (app.Host.Scene.Find(name)! is { ActiveInHierarchy: true } shown)
+                boxes.Add((name, Bounds(shown)));
+        Assert.Equal(view == "picks" ? 8 : 7, boxes.Count - Areas(app).Count);
         boxes.Add(("TopBar", Bounds(app.Host.Scene.Find("TopBar")!)));
 
         var faults = new List<string>();
@@ -149,6 +166,34 @@ public sealed class ScheduleShapeLayoutTests
         app.Host.RunSeconds(3);
         Assert.Equal(box, Bounds(line.SceneObject));
         Assert.Equal(TextAnchor.MiddleCenter, line.Alignment);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void In_the_search_and_the_picks_view_every_picture_keeps_its_shape_and_the_typed_text_starts_clear_of_the_magnifier(int width, int height)
+    {
+        var app = ScheduleAt(width, height);
+        var field = app.Host.Scene.Find("SearchField")!;
+        app.Schedule.SetSearch("pinball");
+        app.Host.RunFrames(2);
+        List<string> Faults() => [.. ShownLayout.PicturesOutOfShape(app.Schedule.SceneObject), .. ShownLayout.PicturesOutOfShape(field.Parent!)];
+
+        var faults = Faults();
+        // The magnifier lies in the field picture's kept left end: the text begins after it.
+        var image = field.GetRequiredComponent<ImageElement>();
+        var magnifierEnd = field.GetRequiredComponent<LayoutRect>().ToCanvas(image.SpriteToLocal(new System.Numerics.Vector2(ScheduleSearchField.FieldEnds.Left, 0))).X;
+        var text = Bounds(field.FindChild("Text")!);
+        Assert.True(Bounds(field).X < magnifierEnd && text.X >= magnifierEnd, $"the text {text} starts inside the magnifier's end at {magnifierEnd:0}");
+
+        // The picks view with its calendar button and a message in the band under the list.
+        app.Schedule.SetSearch("");
+        app.Schedule.TogglePicks();
+        app.Host.RunFrame();
+        app.Schedule.picks!.toast!.Show("Nothing to add yet: mark items with their star first.");
+        app.Host.RunFrame();
+        Assert.True(app.Host.Scene.Find("CalendarButton")!.ActiveInHierarchy && app.Host.Scene.Find("Toast")!.ActiveInHierarchy);
+        faults.AddRange(Faults());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]

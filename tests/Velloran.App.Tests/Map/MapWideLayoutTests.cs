@@ -104,6 +104,22 @@ public sealed class MapWideLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(ShapesAndMoments))]
+    public void Every_picture_keeps_its_shape_or_stretches_only_where_it_is_plain_and_typed_text_starts_clear_of_the_magnifier(int width, int height, string moment)
+    {
+        var app = MapAt(width, height, moment);
+
+        var faults = ShownLayout.PicturesOutOfShape(Root(app));
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The magnifier lies in the field picture's kept left end: the text begins after it.
+        var field = app.Menu.mapSearch!;
+        var image = field.SceneObject.GetRequiredComponent<ImageElement>();
+        var magnifierEnd = field.SceneObject.GetRequiredComponent<LayoutRect>().ToCanvas(image.SpriteToLocal(new Vector2(ScheduleSearchField.FieldEnds.Left, 0))).X;
+        Assert.True(Bounds(app, "MapSearchField").X < magnifierEnd && field.text.Rect.CanvasBounds.X >= magnifierEnd, $"the text {field.text.Rect.CanvasBounds} starts inside the magnifier's end at {magnifierEnd:0}");
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]

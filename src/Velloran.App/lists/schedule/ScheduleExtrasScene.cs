@@ -35,6 +35,9 @@ internal static class ScheduleExtrasScene
         });
     }
 
+    // The rounded ends of the plain boxes (calendar button, message band), kept at their size however long the box.
+    private static readonly SpriteSlices RoundedEnds = SpriteSlices.Ends(30, 30);
+
     /// <summary>The size of the one-line texts in the bands over and under the list: the state line and the messages.</summary>
     public const int BandTextSize = 32;
 
@@ -53,6 +56,7 @@ internal static class ScheduleExtrasScene
         var field = SceneKit.Ui("SearchField", bar, new Vector2(0.5f, 0), ScheduleSearchField.FoldedPosition, ScheduleSearchField.FoldedSize);
         var folded = SceneKit.Sprite(engine, "sprites/lists/search_button.png");
         var button = SceneKit.Button(field, folded, null, null);
+        ((ImageElement)button.TargetGraphic!).Slices = ScheduleSearchField.FieldEnds;
         var textObject = new SceneObject("Text", field);
         textObject.AddComponent(new LayoutRect()).Stretch(left: 100, right: 230);
         var text = SceneKit.Text(textObject, "", font, 44, TextAnchor.MiddleLeft, Color.White);
@@ -79,9 +83,9 @@ internal static class ScheduleExtrasScene
         var picksButton = SceneKit.Button(picksObject, picksSprite, null, script.TogglePicks);
         var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, ScheduleScene.ControlsY), new Vector2(290, 84), active: false);
         SceneKit.Text(caption, "MY PICKS", font, 52, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
-        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, ScheduleScene.ControlsY), new Vector2(380, 84), active: false);
-        SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar);
-        var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(300, 64));
+        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, ScheduleScene.ControlsY), new Vector2(340, 84), active: false);
+        ((ImageElement)SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar).TargetGraphic!).Slices = RoundedEnds;
+        var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(280, 64));
         SceneKit.Text(calendarLabel, "Add to calendar", font, 38, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
         search.picksButton = (ImageElement)picksButton.TargetGraphic!;
         search.picksSprite = picksSprite;
@@ -91,7 +95,7 @@ internal static class ScheduleExtrasScene
 
         // Messages (where the calendar went) in the band under the list, clear of the rows and their stars.
         var toastObject = SceneKit.Ui("Toast", panel, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1048, 58), active: false);
-        SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false);
+        SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false).Slices = RoundedEnds;
         // One line at the state line's size; a longer message slides along inside its box.
         var toastText = SceneKit.Ui("Text", toastObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1010, 52));
         toastText.AddComponent(new RectMask());

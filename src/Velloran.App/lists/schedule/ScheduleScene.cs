@@ -80,6 +80,9 @@ internal static class ScheduleScene
         return new ScheduleHandle(panel, script);
     }
 
+    /// <summary>The day button picture's rounded ends, kept at their size however wide it is drawn.</summary>
+    internal static readonly SpriteSlices DayButtonEnds = SpriteSlices.Ends(52, 52);
+
     /// <summary>The three day buttons (Friday, Saturday, Sunday pass 0, 1, 2) and the day text.</summary>
     internal static void BuildDayBar(SceneObject bar, ScheduleScript script)
     {
@@ -93,7 +96,8 @@ internal static class ScheduleScene
         {
             var day = i;
             var o = SceneKit.Ui("Day" + (i + 1) + "Button", bar, new Vector2(0.5f, 0), new Vector2((i - 1) * 350f, DayButtonsY), new Vector2(330, 150));
-            SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White);
+            // A wider header stretches between the button's rounded ends only.
+            ((ImageElement)SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White).TargetGraphic!).Slices = DayButtonEnds;
             var label = SceneKit.Ui("Label", o, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(280, 90));
             SceneKit.Text(label, labels[i], font, 52, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
             buttons[i] = o;
