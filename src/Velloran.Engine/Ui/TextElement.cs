@@ -45,6 +45,17 @@ public sealed class TextElement : Graphic
     /// <summary>How many lines the text takes after wrapping.</summary>
     public int LineCount => Layout().Lines.Lines.Count;
 
+    /// <summary>The drawn lines, each as its text, after wrapping (and the ellipsis).</summary>
+    public IEnumerable<string> DrawnLines
+    {
+        get
+        {
+            var (lines, text) = Layout();
+            foreach (var (start, length, _) in lines.Lines)
+                yield return text.Substring(start, length);
+        }
+    }
+
     /// <summary>The width of the widest drawn line, in canvas pixels.</summary>
     public float TextWidth
     {

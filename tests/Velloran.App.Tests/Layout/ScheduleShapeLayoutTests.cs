@@ -89,10 +89,8 @@ public sealed class ScheduleShapeLayoutTests
         var s = app.Schedule;
         var boxes = Areas(app).Select(a => (a.Name, Bounds(a))).ToList();
         boxes.AddRange(new[] { s.day1Button, s.day2Button, s.day3Button }.Select(b => (b.Name, Bounds(b))));
-        // Portrait keeps its built row of state line and controls, whose boxes overlap though their words do not.
-        if (app.Host.Context.Canvas.IsWide)
-            foreach (var name in new[] { "Freshness", "SearchField", "PicksButton" })
-                boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
+        foreach (var name in new[] { "Freshness", "SearchField", "PicksButton", "DayInfo" })
+            boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
         boxes.Add(("TopBar", Bounds(app.Host.Scene.Find("TopBar")!)));
 
         var faults = new List<string>();
@@ -112,6 +110,45 @@ public sealed class ScheduleShapeLayoutTests
                 faults.Add($"{text.SceneObject.Path}: \"{text.Text}\" ({text.TextWidth:0} × {lines:0}) is cut in {box}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void A_message_under_the_list_has_the_state_lines_size_on_one_line_and_a_long_one_slides_until_its_end_shows(int width, int height)
+    {
+        var app = ScheduleAt(width, height);
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        var state = app.Host.Scene.Find("Freshness")!.GetRequiredComponent<TextElement>();
+        var line = toast.text;
+        var box = Bounds(line.SceneObject.Parent!);
+
+        toast.Show("1 of your picks changed – first: Welcome talk: forty years of silver balls (moved), FRIDAY 17:15, MAIN STAGE");
+        app.Host.RunFrame();
+        Assert.Equal(state.ResolvedSize, line.ResolvedSize);
+        Assert.Equal(1, line.LineCount);
+        Assert.True(line.TextWidth > box.Width, $"the message ({line.TextWidth:0}) fits its box {box}: nothing slides");
+        // Its start shows first; it slides left only, and its end shows a while before the message goes.
+        Assert.Equal(box.X, Bounds(line.SceneObject).X, 1);
+        double shown = 0, endShown = 0;
+        var last = Bounds(line.SceneObject).X;
+        while (toast.SceneObject.ActiveSelf && shown < 60)
+        {
+            app.Host.RunFrame();
+            shown += app.Host.FrameTime;
+            var at = Bounds(line.SceneObject);
+            Assert.True(at.X <= last + 0.01f && at.XMax >= box.XMax - 0.5f, $"the line {at} moved back or past its end in {box}");
+            last = at.X;
+            if (at.XMax <= box.XMax + 0.5f && toast.SceneObject.ActiveSelf)
+                endShown += app.Host.FrameTime;
+        }
+        Assert.InRange(shown, ScheduleToast.ShownSeconds, 30);
+        Assert.True(endShown >= ScheduleToast.EndHoldSeconds - 0.1, $"the end showed for {endShown:0.00} s");
+
+        // A message that fits stands centred and still.
+        toast.Show("Added 1 pick to velloran-picks.ics");
+        app.Host.RunSeconds(3);
+        Assert.Equal(box, Bounds(line.SceneObject));
+        Assert.Equal(TextAnchor.MiddleCenter, line.Alignment);
     }
 
     [Theory]

@@ -133,6 +133,41 @@ public sealed class MapWideLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void Captions_and_hits_of_every_place_keep_a_floor_name_whole_and_a_dot_on_the_line_of_the_part_it_follows(int width, int height)
+    {
+        var app = MapAt(width, height);
+        var focus = app.Menu.mapFocus!;
+        var field = app.Menu.mapSearch!;
+        var venue = focus.venue;
+        var faults = new List<string>();
+        void Look(TextElement text)
+        {
+            var lines = text.DrawnLines.ToList();
+            for (var i = 0; i + 1 < lines.Count; i++)
+                if (lines[i].TrimEnd().EndsWith("FLOOR", StringComparison.Ordinal) || lines[i + 1].StartsWith('·'))
+                    faults.Add($"{text.SceneObject.Path}: {string.Join(" / ", lines)}");
+        }
+
+        foreach (var (name, show) in venue.Rooms.Select(r => (r.Name, (Action)(() => focus.ShowRoom(r))))
+            .Concat(venue.Machines.Select(m => (m.Name, (Action)(() => focus.ShowMachine(m)))))
+            .Concat(venue.Points.Select(p => (p.Name, (Action)(() => focus.ShowPoint(p))))))
+        {
+            show();
+            app.Host.RunFrame();
+            Look(focus.captionText);
+            field.Focus();
+            field.SetSearchText(name);
+            app.Host.RunFrame();
+            foreach (var text in field.hits.texts.Where(t => t.SceneObject.ActiveInHierarchy))
+                Look(text);
+            field.Clear();
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Theory]
     [InlineData(1280, 720, "opened")]
     [InlineData(1280, 720, "typing")]
     [InlineData(1280, 720, "found")]

@@ -14,9 +14,9 @@ namespace Quillmoor.Velloran;
 public sealed class ScheduleSearchField : Component, ISearchBox
 {
     public const int MaxLength = SearchTyping.MaxLength;
-    public static readonly Vector2 FoldedPosition = new(435, 1478);
+    public static readonly Vector2 FoldedPosition = new(435, ScheduleScene.ControlsY);
     public static readonly Vector2 FoldedSize = new(190, 84);
-    public static readonly Vector2 OpenPosition = new(0, 1478);
+    public static readonly Vector2 OpenPosition = new(0, ScheduleScene.ControlsY);
     public static readonly Vector2 OpenSize = new(1040, 84);
     public static readonly Vector2 WideOpenSize = new(1400, 84);
 

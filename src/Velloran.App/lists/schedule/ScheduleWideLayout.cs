@@ -20,6 +20,9 @@ internal sealed class ScheduleWideLayout : ShapeLayout
     private const float HeaderY = 1477f;
     private const float StateY = 1578f;
     private const float ReadableWidth = 1800f;
+
+    /// <summary>The size of the state line and of the messages under the list on a wide canvas.</summary>
+    private const int BandTextSize = 44;
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
     public ScheduleScript schedule = null!;
@@ -32,6 +35,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
     public LayoutRect picksCaption = null!;
     public LayoutRect calendarButton = null!;
     public LayoutRect toast = null!;
+    public ScheduleToast message = null!;
     public TextElement searchCount = null!;
 
     /// <summary>Width of one day's list on a canvas of this width.</summary>
@@ -72,7 +76,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
         }
 
         Move(freshness, Bottom, new Vector2(0, StateY), new Vector2(1600, 60));
-        Resize(freshness.SceneObject.GetRequiredComponent<TextElement>(), 44);
+        Resize(freshness.SceneObject.GetRequiredComponent<TextElement>(), BandTextSize);
         Move(dayInfo, Bottom, new Vector2(0, ControlsY), dayInfo.SizeDelta);
         Move(picksButton, Bottom, new Vector2(picksButton.AnchoredPosition.X, ControlsY), picksButton.SizeDelta);
         Move(picksCaption, Bottom, new Vector2(picksCaption.AnchoredPosition.X, ControlsY), picksCaption.SizeDelta);
@@ -88,7 +92,14 @@ internal sealed class ScheduleWideLayout : ShapeLayout
         if (toast.SceneObject.FindChild("Text") is { } toastText)
         {
             Move(toastText.GetRequiredComponent<LayoutRect>(), new Vector2(0.5f), Vector2.Zero, new Vector2(MathF.Min(ReadableWidth, w - 2 * Margin) - 40, 52));
-            Resize(toastText.GetRequiredComponent<TextElement>(), 44);
+            Resize(message.text, BandTextSize);
         }
+    }
+
+    // A message sliding along its band follows the band's new width and text size in the same frame.
+    protected override void Refit(CanvasShape canvas)
+    {
+        if (message.SceneObject.ActiveSelf)
+            message.PlaceLine();
     }
 }
