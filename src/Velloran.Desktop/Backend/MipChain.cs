@@ -22,6 +22,18 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>A side's length at a level: halved once per level, never under 1.</summary>
+    public static int LevelSize(int size, int level) => Math.Max(1, size >> level);
+
+    /// <summary>Where a level starts in a chain for this size, in bytes.</summary>
+    public static int Offset(int width, int height, int level)
+    {
+        var offset = 0;
+        for (var i = 0; i < level; i++)
+            offset += LevelSize(width, i) * LevelSize(height, i) * 4;
+        return offset;
+    }
+
     /// <summary>The bytes of a full chain for this size: every level's pixels, one after another.</summary>
     public static int Length(int width, int height)
     {

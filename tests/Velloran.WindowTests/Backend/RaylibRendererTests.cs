@@ -107,6 +107,45 @@ public sealed class RaylibRendererTests
         Assert.Equal(1, renderer.LiveTextureCount);
     }
 
+    [Fact]
+    public void A_picture_that_can_be_made_again_goes_up_at_the_size_drawn_and_at_full_size_once_drawn_larger()
+    {
+        Display.Require();
+        var made = 0;
+        var texture = Texture.OnDemand("checker", 64, 64, () =>
+        {
+            Interlocked.Increment(ref made);
+            return Checkerboard(64).Pixels!;
+        });
+        var small = new DrawList();
+        small.Rect(texture, 0, 0, 32, 32, Vector2.Zero, Vector2.One, Color.White);
+        var large = new DrawList();
+        large.Rect(texture, 0, 0, 128, 128, Vector2.Zero, Vector2.One, Color.White);
+
+        using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        using var renderer = new RaylibRenderer();
+        var halved = DrawFrame(renderer, small);
+        var gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
+        Assert.Equal((32, 32, 1), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        // Each window pixel is one texel of the halved picture: the mean of a 2 × 2 block of the checkerboard.
+        for (var y = 2; y < 30; y += 3)
+            for (var x = 2; x < 30; x += 3)
+                AssertPixel(halved, x, y, new Color(0.5f, 0.5f, 0.5f), tolerance: 2);
+
+        // Drawn at twice its size, the coarse copy draws while the pixels are made again on a worker.
+        DrawFrame(renderer, large);
+        Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, TimeSpan.FromSeconds(30)), "the pixels were not made again");
+        var full = DrawFrame(renderer, large);
+        gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
+        Assert.Equal((64, 64, 0), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        Assert.Equal(2, made);
+        Assert.Equal(1, renderer.LiveTextureCount);
+        // Texels two pixels wide again: neighbouring pixels lean to white and to black in turn.
+        AssertPixel(full, 1, 1, new Color(0.625f, 0.625f, 0.625f), tolerance: 12);
+        AssertPixel(full, 2, 1, new Color(0.375f, 0.375f, 0.375f), tolerance: 12);
+    }
+
     private static (int Width, int Height, byte[] Rgba) DrawFrame(RaylibRenderer renderer, DrawList list)
     {
         Raylib.BeginDrawing();
