@@ -13,6 +13,9 @@ internal sealed class GpuTexture(Texture2D texture, int version, bool mipmapped,
     public Texture2D Texture => texture;
     public int Version { get; set; } = version;
     public int Level { get; } = level;
+
+    /// <summary>The largest draw scale (window pixels per full-size texel) seen since the upload.</summary>
+    public float LargestScale { get; set; }
     public bool Mipmapped { get; private set; } = mipmapped;
 
     /// <summary>Builds (or rebuilds after new pixels) the mipmap chain and samples it trilinearly.</summary>

@@ -9,10 +9,10 @@ namespace Velloran.Desktop.Backend;
 /// pixel buffer is pinned only for the copy; raylib never owns it, so it is never unloaded as an image.
 /// Textures are sampled bilinearly; one drawn at under half its size gets mipmaps, so it stays smooth
 /// instead of skipping texels (at half size or more bilinear sampling already covers every texel).
-/// A texture that can make its pixels again goes up at the level it is drawn at instead: halved once for
-/// each halving of its draw scale, so a picture drawn at half size copies and keeps a quarter of the bytes;
-/// drawn larger later, it is made again and goes up at the size then needed (the coarse copy draws until
-/// then). After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one
+/// A texture that can make its pixels again and is drawn that small goes up from the level it is drawn at:
+/// its chain without the levels finer than one texel per window pixel, so a picture drawn at a quarter of
+/// its size copies and keeps a sixteenth of the bytes; drawn larger later, it is made again and goes up at
+/// the size then needed (the coarse copy draws until then). After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one
 /// needed); released textures are unloaded at the end of the frame. Levels and mipmaps are built on the
 /// CPU; only a texture that shrinks after its upload leaves its mipmaps to GL.
 /// </summary>
@@ -22,6 +22,7 @@ internal sealed class TextureUploader : IDisposable
     private const float RemakeAboveScale = 1.1f;
     private const int MaxLevel = 3;
     private readonly List<Texture> uploaded = [];
+    private readonly List<Texture2D> retired = [];
 
     /// <summary>Textures now on the GPU.</summary>
     public int LiveCount => uploaded.Count;
@@ -34,7 +35,9 @@ internal sealed class TextureUploader : IDisposable
         if (texture.BackendHandle is not GpuTexture gpu)
             gpu = Upload(texture, scale);
         else if (gpu.Version != texture.Version && texture.PixelsReady)
-            gpu = Refresh(texture, gpu, scale);
+            // Made again for the largest size it was drawn at, so a picture drawn at several sizes settles.
+            gpu = Refresh(texture, gpu, MathF.Max(scale, gpu.LargestScale));
+        gpu.LargestScale = MathF.Max(gpu.LargestScale, scale);
         var levelScale = scale * (1 << gpu.Level);
         if (gpu.Level > 0 && levelScale > RemakeAboveScale)
             texture.RemakePixels();
@@ -53,10 +56,11 @@ internal sealed class TextureUploader : IDisposable
         return MathF.Min((q.P1 - q.P0).Length() / texelsX, (q.P3 - q.P0).Length() / texelsY);
     }
 
-    // How many halvings the upload may take while every texel still covers at most one window pixel.
+    // How many halvings the upload may take while every texel still covers at most one window pixel. Only
+    // a picture drawn small enough to need its mip chain anyway is halved: the chain is built either way.
     private static int LevelFor(Texture texture, float scale)
     {
-        if (!texture.CanReload)
+        if (!texture.CanReload || scale >= MipmapBelowScale)
             return 0;
         var level = 0;
         while (level < MaxLevel && scale * (2 << level) <= 1f && texture.Width >> (level + 1) > 0 && texture.Height >> (level + 1) > 0)
@@ -77,7 +81,9 @@ internal sealed class TextureUploader : IDisposable
         var pixels = texture.Pixels!;
         var level = LevelFor(texture, scale);
         var (width, height) = (MipChain.LevelSize(texture.Width, level), MipChain.LevelSize(texture.Height, level));
-        var levels = scale * (1 << level) < MipmapBelowScale ? MipChain.Levels(width, height) : 1;
+        // A halved picture carries the rest of its chain: drawn smaller later, it needs no GL mipmap pass
+        // (whose first run in a software renderer stalls a frame for tens of milliseconds).
+        var levels = level > 0 || scale < MipmapBelowScale ? MipChain.Levels(width, height) : 1;
         if (level > 0 || levels > 1)
         {
             // The chain is only read by the upload, so it is built in native memory and freed at once
@@ -122,7 +128,8 @@ internal sealed class TextureUploader : IDisposable
         // New pixels of a texture uploaded at a level, or now wanted at one, go up as a new GPU texture.
         if (gpu.Level > 0 || LevelFor(texture, scale) > 0)
         {
-            Raylib.UnloadTexture(gpu.Texture);
+            // Quads drawn earlier this frame still name the old copy: it goes once the frame is drawn.
+            retired.Add(gpu.Texture);
             return Make(texture, scale);
         }
         // A new version of a full-size texture always comes with new pixels of its size (ReplacePixels).
@@ -141,6 +148,9 @@ internal sealed class TextureUploader : IDisposable
     /// </summary>
     public void UnloadReleased()
     {
+        foreach (var old in retired)
+            Raylib.UnloadTexture(old);
+        retired.Clear();
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
             var texture = uploaded[i];
@@ -158,6 +168,7 @@ internal sealed class TextureUploader : IDisposable
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>
     public void Dispose()
     {
+        UnloadReleased();
         foreach (var texture in uploaded)
         {
             if (texture.BackendHandle is GpuTexture gpu)

@@ -118,7 +118,7 @@ public sealed class RaylibRendererTests
             return Checkerboard(64).Pixels!;
         });
         var small = new DrawList();
-        small.Rect(texture, 0, 0, 32, 32, Vector2.Zero, Vector2.One, Color.White);
+        small.Rect(texture, 0, 0, 16, 16, Vector2.Zero, Vector2.One, Color.White);
         var large = new DrawList();
         large.Rect(texture, 0, 0, 128, 128, Vector2.Zero, Vector2.One, Color.White);
 
@@ -127,10 +127,10 @@ public sealed class RaylibRendererTests
         using var renderer = new RaylibRenderer();
         var halved = DrawFrame(renderer, small);
         var gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
-        Assert.Equal((32, 32, 1), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
-        // Each window pixel is one texel of the halved picture: the mean of a 2 × 2 block of the checkerboard.
-        for (var y = 2; y < 30; y += 3)
-            for (var x = 2; x < 30; x += 3)
+        Assert.Equal((16, 16, 2), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        // Each window pixel is one texel of the picture halved twice: the mean of a 4 × 4 block of the checkerboard.
+        for (var y = 1; y < 15; y += 2)
+            for (var x = 1; x < 15; x += 2)
                 AssertPixel(halved, x, y, new Color(0.5f, 0.5f, 0.5f), tolerance: 2);
 
         // Drawn at twice its size, the coarse copy draws while the pixels are made again on a worker.
