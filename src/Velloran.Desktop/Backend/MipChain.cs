@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Velloran.Desktop.Backend;
 
 /// <summary>
@@ -18,6 +20,18 @@ internal static class MipChain
             levels++;
         }
         return levels;
+    }
+
+    /// <summary>A side's length at a level: halved once per level, never under 1.</summary>
+    public static int LevelSize(int size, int level) => Math.Max(1, size >> level);
+
+    /// <summary>Where a level starts in a chain for this size, in bytes.</summary>
+    public static int Offset(int width, int height, int level)
+    {
+        var offset = 0;
+        for (var i = 0; i < level; i++)
+            offset += LevelSize(width, i) * LevelSize(height, i) * 4;
+        return offset;
     }
 
     /// <summary>The bytes of a full chain for this size: every level's pixels, one after another.</summary>
@@ -50,22 +64,30 @@ internal static class MipChain
         }
     }
 
+    // Each channel the rounded mean of its 2 × 2 block. A pixel's four channels are spread into the four
+    // 16-bit lanes of a ulong, so one addition sums every channel at once without carrying into the next.
     private static void Halve(Span<byte> buffer, int source, int sw, int sh, int target, int dw, int dh)
     {
+        var from = MemoryMarshal.Cast<byte, uint>(buffer.Slice(source, sw * sh * 4));
+        var to = MemoryMarshal.Cast<byte, uint>(buffer.Slice(target, dw * dh * 4));
         for (var y = 0; y < dh; y++)
         {
-            var y0 = Math.Min(2 * y, sh - 1);
-            var y1 = Math.Min(2 * y + 1, sh - 1);
-            for (var x = 0; x < dw; x++)
+            var row0 = from.Slice(Math.Min(2 * y, sh - 1) * sw, sw);
+            var row1 = from.Slice(Math.Min(2 * y + 1, sh - 1) * sw, sw);
+            var output = to.Slice(y * dw, dw);
+            for (var x = 0; x < output.Length; x++)
             {
-                var x0 = Math.Min(2 * x, sw - 1);
-                var x1 = Math.Min(2 * x + 1, sw - 1);
-                int a = source + (y0 * sw + x0) * 4, b = source + (y0 * sw + x1) * 4;
-                int c = source + (y1 * sw + x0) * 4, d = source + (y1 * sw + x1) * 4;
-                var o = target + (y * dw + x) * 4;
-                for (var k = 0; k < 4; k++)
-                    buffer[o + k] = (byte)((buffer[a + k] + buffer[b + k] + buffer[c + k] + buffer[d + k] + 2) >> 2);
+                var x0 = 2 * x;
+                var x1 = Math.Min(x0 + 1, sw - 1);
+                var sum = Spread(row0[x0]) + Spread(row0[x1]) + Spread(row1[x0]) + Spread(row1[x1]) + 0x0002_0002_0002_0002UL;
+                output[x] = Pack((sum >> 2) & 0x00FF_00FF_00FF_00FFUL);
             }
         }
     }
+
+    private static ulong Spread(uint p) =>
+        (p & 0xFFu) | ((ulong)(p & 0xFF00u) << 8) | ((ulong)(p & 0xFF_0000u) << 16) | ((ulong)(p & 0xFF00_0000u) << 24);
+
+    private static uint Pack(ulong lanes) =>
+        (uint)(lanes & 0xFF) | (uint)((lanes >> 8) & 0xFF00) | (uint)((lanes >> 16) & 0xFF_0000) | (uint)((lanes >> 24) & 0xFF00_0000);
 }

@@ -102,6 +102,9 @@ public sealed class Texture
 
     public bool HasPixels => pixels is not null || pending is not null;
 
+    /// <summary>Whether <see cref="Pixels"/> can be read without waiting: made, or never deferred.</summary>
+    public bool PixelsReady => pixels is not null || (pending?.IsValueCreated ?? false);
+
     /// <summary>Whether the picture takes memory now: pixels made or being made, or a GPU copy.</summary>
     public bool IsResident => pixels is not null || BackendHandle is not null || making || (pending?.IsValueCreated ?? false);
 
@@ -177,6 +180,22 @@ public sealed class Texture
         if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
             return;
         making = true;
+        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
+    }
+
+    /// <summary>
+    /// For an on-demand texture whose GPU copy was made coarser than it is now drawn: makes its pixels again on
+    /// the thread pool and bumps <see cref="Version"/>, so the backend uploads them once they are ready (it
+    /// draws the coarse copy until then). Does nothing while they are being made, or for other textures.
+    /// </summary>
+    public void RemakePixels()
+    {
+        if (remake is null || IsReleased || pending is not null || pixels is not null)
+            return;
+        var work = Pending(remake);
+        pending = work;
+        making = true;
+        Version++;
         ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
     }
 
