@@ -16,6 +16,7 @@ public sealed class Texture
     private byte[]? pixels;
     private Lazy<byte[]>? pending;
     private bool making;
+    private bool startOnly;
     private int holders;
 
     public Texture(string name, int width, int height, byte[] pixels)
@@ -146,7 +147,7 @@ public sealed class Texture
     {
         holders++;
         IsUnloadPending = false;
-        Prepare();
+        PrepareWork();
     }
 
     /// <summary>
@@ -176,6 +177,36 @@ public sealed class Texture
     /// after finds them ready; does nothing for a texture whose pixels are there or being made.
     /// </summary>
     public void Prepare()
+    {
+        startOnly = false;
+        PrepareWork();
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/>, for the scene's first frames only: pixels so made that neither a holder nor
+    /// an explicit preparation claims by then are let go by <see cref="DropIfOnlyForStart"/>.
+    /// </summary>
+    public void PrepareForStart()
+    {
+        if (!making && pending is not null)
+            startOnly = true;
+        PrepareWork();
+    }
+
+    /// <summary>Lets go of the pixels made by <see cref="PrepareForStart"/> alone: not held, not prepared since, not on the GPU.</summary>
+    public void DropIfOnlyForStart()
+    {
+        if (!startOnly)
+            return;
+        startOnly = false;
+        if (holders > 0 || remake is null || IsReleased || BackendHandle is not null)
+            return;
+        pixels = null;
+        pending = Pending(remake);
+        making = false;
+    }
+
+    private void PrepareWork()
     {
         if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
             return;

@@ -24,6 +24,9 @@ public sealed class Scene
     public bool IsLoaded { get; private set; }
     internal RoutineRunner Routines { get; } = new();
 
+    /// <summary>The art decoded ahead for the first frames (see SceneArt.PrepareShown), until the first frame has run.</summary>
+    internal List<Graphics.Texture>? ArtForStart { get; set; }
+
     public SceneObject AddRoot(SceneObject root)
     {
         if (root.Parent is not null)

@@ -132,6 +132,43 @@ public sealed class SceneArtTests
     }
 
     [Fact]
+    public void Art_decoded_for_the_first_frames_that_the_first_frame_hides_is_let_go_unless_prepared_for_showing()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var (shown, hidden, ahead) = (counted.Texture("shown"), counted.Texture("hidden"), counted.Texture("ahead"));
+        var menu = t.Canvas("Menu");
+        Show(menu, shown);
+        var screen = t.Canvas("Screen");
+        Show(screen, hidden);
+        var next = t.Canvas("Next");
+        Show(next, ahead);
+        // Shown as the scene is built; hidden by the menu's start, as a screen's own start does.
+        menu.AddComponent(new HidesAtStart(screen, next));
+
+        SceneArt.PrepareShown(t.Scene);
+        SceneArt.Prepare(next);
+        Assert.True(SpinWait.SpinUntil(() => counted.Made == 3, Patience), "the art was not made ahead");
+        t.Host.RunFrame();
+
+        Assert.True(shown.IsResident);
+        Assert.False(hidden.IsResident);
+        Assert.True(ahead.IsResident);
+        next.SetActive(true);
+        t.Host.RunFrame();
+        Assert.Equal(3, counted.Made);
+    }
+
+    private sealed class HidesAtStart(params SceneObject[] screens) : Component
+    {
+        protected internal override void OnStart()
+        {
+            foreach (var screen in screens)
+                screen.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Preparing_a_hidden_screen_makes_its_pixels_ahead_without_holding_them()
     {
         var t = new TestScene();
