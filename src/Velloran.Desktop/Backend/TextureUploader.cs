@@ -40,7 +40,10 @@ internal sealed class TextureUploader : IDisposable
         gpu.LargestScale = MathF.Max(gpu.LargestScale, scale);
         var levelScale = scale * (1 << gpu.Level);
         if (gpu.Level > 0 && levelScale > RemakeAboveScale)
+        {
+            texture.UploadLevel = LevelFor(texture, gpu.LargestScale);
             texture.RemakePixels();
+        }
         else if (!gpu.Mipmapped && levelScale < MipmapBelowScale)
             gpu.GenerateMipmaps();
         return gpu.Texture.Id;
@@ -79,21 +82,25 @@ internal sealed class TextureUploader : IDisposable
     {
         Texture2D gpuTexture;
         var pixels = texture.Pixels!;
-        var level = LevelFor(texture, scale);
+        // Pixels made again come at the level last uploaded (halved on the worker that made them); made
+        // coarser than now drawn, they go up as they are while a finer copy is made (see Resolve).
+        var made = texture.PixelLevel;
+        var level = Math.Max(LevelFor(texture, scale), made);
+        var (madeWidth, madeHeight) = (MipChain.LevelSize(texture.Width, made), MipChain.LevelSize(texture.Height, made));
         var (width, height) = (MipChain.LevelSize(texture.Width, level), MipChain.LevelSize(texture.Height, level));
         // A halved picture carries the rest of its chain: drawn smaller later, it needs no GL mipmap pass
         // (whose first run in a software renderer stalls a frame for tens of milliseconds).
         var levels = level > 0 || scale < MipmapBelowScale ? MipChain.Levels(width, height) : 1;
-        if (level > 0 || levels > 1)
+        if (level > made || levels > 1)
         {
             // The chain is only read by the upload, so it is built in native memory and freed at once
             // instead of leaving a managed array (often on the large object heap) for the collector.
-            var length = MipChain.Length(texture.Width, texture.Height);
+            var length = MipChain.Length(madeWidth, madeHeight);
             var chain = (byte*)NativeMemory.Alloc((nuint)length);
             try
             {
-                MipChain.Build(pixels, texture.Width, texture.Height, new Span<byte>(chain, length));
-                gpuTexture = Load(chain + MipChain.Offset(texture.Width, texture.Height, level), width, height, levels);
+                MipChain.Build(pixels, madeWidth, madeHeight, new Span<byte>(chain, length));
+                gpuTexture = Load(chain + MipChain.Offset(madeWidth, madeHeight, level - made), width, height, levels);
             }
             finally
             {
@@ -109,6 +116,7 @@ internal sealed class TextureUploader : IDisposable
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
         var gpu = new GpuTexture(gpuTexture, texture.Version, mipmapped: levels > 1, level);
         texture.BackendHandle = gpu;
+        texture.UploadLevel = level;
         texture.DiscardPixels();
         return gpu;
     }
@@ -126,7 +134,7 @@ internal sealed class TextureUploader : IDisposable
     private unsafe GpuTexture Refresh(Texture texture, GpuTexture gpu, float scale)
     {
         // New pixels of a texture uploaded at a level, or now wanted at one, go up as a new GPU texture.
-        if (gpu.Level > 0 || LevelFor(texture, scale) > 0)
+        if (gpu.Level > 0 || texture.PixelLevel > 0 || LevelFor(texture, scale) > 0)
         {
             // Quads drawn earlier this frame still name the old copy: it goes once the frame is drawn.
             retired.Add(gpu.Texture);

@@ -14,7 +14,7 @@ public sealed class Texture
 {
     private readonly Func<byte[]>? remake;
     private byte[]? pixels;
-    private Lazy<byte[]>? pending;
+    private Lazy<Made>? pending;
     private bool making;
     private bool startOnly;
     private int holders;
@@ -47,13 +47,20 @@ public sealed class Texture
             remake = makePixels;
     }
 
-    // Pixels remade on demand are the same picture: the shape is measured the first time only.
-    private Lazy<byte[]> Pending(Func<byte[]> makePixels) => new(() =>
+    private sealed record Made(byte[] Pixels, int Level);
+
+    // Pixels remade on demand are the same picture: the shape is measured the first time only. They are
+    // made at the level last uploaded, so the halving is done here, on the worker.
+    private Lazy<Made> Pending(Func<byte[]> makePixels)
     {
-        var made = Checked(makePixels(), Width, Height);
-        Shape ??= PictureShape.Measure(made, Width, Height);
-        return made;
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var level = remake is null ? 0 : UploadLevel;
+        return new(() =>
+        {
+            var made = Checked(makePixels(), Width, Height);
+            Shape ??= PictureShape.Measure(made, Width, Height);
+            return new Made(MipChain.Level(made, Width, Height, level), level);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>
     /// A texture of a known size whose pixels are made on the thread pool, starting now. The maker must not
@@ -94,7 +101,7 @@ public sealed class Texture
         {
             if (pending is { } work)
             {
-                pixels = work.Value;
+                (pixels, PixelLevel) = work.Value;
                 pending = null;
             }
             return pixels;
@@ -102,6 +109,15 @@ public sealed class Texture
     }
 
     public bool HasPixels => pixels is not null || pending is not null;
+
+    /// <summary>
+    /// How many times the CPU pixels were halved (<see cref="MipChain.LevelSize"/> gives their size); 0 for
+    /// all but an on-demand texture made again after the backend uploaded it at a level.
+    /// </summary>
+    public int PixelLevel { get; private set; }
+
+    /// <summary>The level the backend last uploaded an on-demand texture at; its pixels are made again at it.</summary>
+    public int UploadLevel { get; set; }
 
     /// <summary>Whether <see cref="Pixels"/> can be read without waiting: made, or never deferred.</summary>
     public bool PixelsReady => pixels is not null || (pending?.IsValueCreated ?? false);
@@ -135,6 +151,7 @@ public sealed class Texture
             throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
         ObjectDisposedException.ThrowIf(IsReleased, this);
         this.pixels = pixels;
+        PixelLevel = 0;
         pending = null;
         Version++;
     }

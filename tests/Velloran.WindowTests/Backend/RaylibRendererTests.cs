@@ -128,6 +128,7 @@ public sealed class RaylibRendererTests
         var halved = DrawFrame(renderer, small);
         var gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
         Assert.Equal((16, 16, 2), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        Assert.Equal(2, texture.UploadLevel);
         // Each window pixel is one texel of the picture halved twice: the mean of a 4 × 4 block of the checkerboard.
         for (var y = 1; y < 15; y += 2)
             for (var x = 1; x < 15; x += 2)

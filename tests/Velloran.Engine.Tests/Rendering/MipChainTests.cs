@@ -1,6 +1,6 @@
-using Velloran.Desktop.Backend;
+using Velloran.Engine.Graphics;
 
-namespace Velloran.WindowTests.Backend;
+namespace Velloran.Engine.Tests.Rendering;
 
 /// <summary>The CPU mip chain: every level the rounded mean of each 2 × 2 block of the level above, edges clamped on odd sizes.</summary>
 public sealed class MipChainTests

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Velloran.Desktop.Backend;
+namespace Velloran.Engine.Graphics;
 
 /// <summary>
 /// Builds a texture's mipmap levels on the CPU, each a 2 × 2 box average of the one above (edges clamped on
 /// odd sizes), laid out one after another the way raylib uploads them: level 0, then halved sizes down to 1 × 1.
 /// Uploading levels made here spares the GL driver's own mipmap pass, which software rendering makes slow.
 /// </summary>
-internal static class MipChain
+public static class MipChain
 {
     /// <summary>The level count of a full chain for this size.</summary>
     public static int Levels(int width, int height)
@@ -57,19 +57,33 @@ internal static class MipChain
         while (sw > 1 || sh > 1)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            Halve(chain, source, sw, sh, target, dw, dh);
+            Halve(chain.Slice(source, sw * sh * 4), sw, sh, chain.Slice(target, dw * dh * 4), dw, dh);
             source = target;
             target += dw * dh * 4;
             (sw, sh) = (dw, dh);
         }
     }
 
+    /// <summary>The pixels of one level alone (<see cref="LevelSize"/> on each side), made by halving <paramref name="level"/> times.</summary>
+    public static byte[] Level(byte[] rgba, int width, int height, int level)
+    {
+        var current = rgba;
+        for (var i = 0; i < level && (width > 1 || height > 1); i++)
+        {
+            int dw = Math.Max(1, width / 2), dh = Math.Max(1, height / 2);
+            var next = new byte[dw * dh * 4];
+            Halve(current, width, height, next, dw, dh);
+            (current, width, height) = (next, dw, dh);
+        }
+        return current;
+    }
+
     // Each channel the rounded mean of its 2 × 2 block. A pixel's four channels are spread into the four
     // 16-bit lanes of a ulong, so one addition sums every channel at once without carrying into the next.
-    private static void Halve(Span<byte> buffer, int source, int sw, int sh, int target, int dw, int dh)
+    private static void Halve(ReadOnlySpan<byte> source, int sw, int sh, Span<byte> target, int dw, int dh)
     {
-        var from = MemoryMarshal.Cast<byte, uint>(buffer.Slice(source, sw * sh * 4));
-        var to = MemoryMarshal.Cast<byte, uint>(buffer.Slice(target, dw * dh * 4));
+        var from = MemoryMarshal.Cast<byte, uint>(source);
+        var to = MemoryMarshal.Cast<byte, uint>(target);
         for (var y = 0; y < dh; y++)
         {
             var row0 = from.Slice(Math.Min(2 * y, sh - 1) * sw, sw);
