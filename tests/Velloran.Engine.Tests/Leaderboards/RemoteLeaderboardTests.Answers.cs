@@ -80,7 +80,10 @@ public sealed partial class RemoteLeaderboardTests
         await using var server = await ReportTo(body == "right" ? Stored(status) : SheetServer.Json(body, status));
 
         board.ReportScore(4, Board, _ => { });
-        Assert.True(await PumpAsync(() => Posts(server) >= (taken ? 1 : 2) && board.InFlightCount == 0), "the report was not answered");
+        // A taken report leaves the queue in the frame its answer is handed back, which may come after the
+        // call itself is done; one not taken is sent again, so its first answer was handled by the second post.
+        Assert.True(await PumpAsync(() => board.InFlightCount == 0 && (taken ? board.WaitingCount == 0 && Posts(server) >= 1 : Posts(server) >= 2)),
+            taken ? "the report was not taken" : "the report was not sent again");
 
         Assert.Equal(taken ? 0 : 1, board.WaitingCount);
         Assert.Equal(taken ? 0 : 1, new ScoreOutbox(Path.Combine(folder, "data")).Pending().Count);
