@@ -22,7 +22,7 @@ internal static class ConnectionFlood
         await using var postgres = await PostgresServer.StartAsync();
         var connection = await postgres.CreateDatabaseAsync("flood");
         // The service keeps the open-file limit it was started with; only this process raises its own.
-        await using var service = await ServiceProcess.StartAsync(connection, options.ServiceSettings, serverGc: false);
+        await using var service = await ServiceProcess.StartAsync(connection, options.ServiceSettings);
         var fileLimit = FileLimit.Raise(SlotsPerWorker + 4096);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"flood: {options.Connections} connections, {options.PerAddress} per source address, {options.Seconds:0} s, at most {options.MaxConnects} connects; load process open-file limit {fileLimit}; service settings: {string.Join(' ', options.ServiceSettings)}"));

@@ -5,13 +5,13 @@ namespace Velloran.LeaderboardLoad;
 /// <summary>
 /// The connection flood: --connections N (kept open at once, 24,000), --per-address N (connections from one
 /// loopback source address, 16; the addresses are 127.0.1.2 onwards), --seconds S (how long the flood lasts,
-/// 40), --max-connects N (a cap on all connects, 400,000), then the service's own settings after "--".
+/// 40), --max-connects N (a cap on all connects, 2,000,000), then the service's own settings after "--".
 /// </summary>
 internal sealed record FloodOptions(int Connections, int PerAddress, double Seconds, int MaxConnects, string[] ServiceSettings)
 {
     public static FloodOptions Parse(string[] args)
     {
-        var options = new FloodOptions(24_000, 16, 40, 400_000, []);
+        var options = new FloodOptions(24_000, 16, 40, 2_000_000, []);
         for (var i = 0; i < args.Length; i += 2)
         {
             if (args[i] == "--")

@@ -59,16 +59,17 @@ internal sealed class ProbeTimes
     public ProbeSeries Fresh { get; } = new();
 }
 
-/// <summary>One series of probe times.</summary>
+/// <summary>One series of probe times, each with when it was taken (seconds since the series began).</summary>
 internal sealed class ProbeSeries
 {
-    private readonly List<double> times = [];
+    private readonly long started = Stopwatch.GetTimestamp();
+    private readonly List<(double Ms, double At)> times = [];
     private int failed;
 
     public void Add(double? milliseconds)
     {
         if (milliseconds is { } ms)
-            times.Add(ms);
+            times.Add((ms, Stopwatch.GetElapsedTime(started).TotalSeconds - ms / 1000));
         else
             failed++;
     }
@@ -77,8 +78,9 @@ internal sealed class ProbeSeries
     {
         if (times.Count == 0)
             return $"no answer in {failed} tries";
-        times.Sort();
+        var sorted = times.OrderBy(t => t.Ms).ToList();
+        var slowest = string.Join(", ", sorted.TakeLast(3).Reverse().Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Ms:0.0} ms at t={t.At:0.0} s")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"min {times[0]:0.0} ms, median {times[times.Count / 2]:0.0} ms, max {times[^1]:0.0} ms over {times.Count} answers; {failed} without a 200 within 5 s");
+            $"min {sorted[0].Ms:0.0} ms, median {sorted[sorted.Count / 2].Ms:0.0} ms, max {sorted[^1].Ms:0.0} ms over {sorted.Count} answers; {failed} without a 200 within 5 s; slowest {slowest}");
     }
 }

@@ -21,9 +21,9 @@ internal sealed class ServiceProcess : IAsyncDisposable
 
     /// <summary>
     /// Starts the service on PostgreSQL with the per-client request rates lifted; <paramref name="settings"/> are
-    /// more "--Key=value" arguments; <paramref name="serverGc"/> runs it with the server garbage collector.
+    /// more "--Key=value" arguments.
     /// </summary>
-    public static async Task<ServiceProcess> StartAsync(string connectionString, IEnumerable<string>? settings = null, bool serverGc = true)
+    public static async Task<ServiceProcess> StartAsync(string connectionString, IEnumerable<string>? settings = null)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -41,8 +41,6 @@ internal sealed class ServiceProcess : IAsyncDisposable
         }.Concat(settings ?? []))
             start.ArgumentList.Add(a);
         start.Environment["ConnectionStrings__PostgreSql"] = connectionString;
-        if (serverGc)
-            start.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the service");
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("service: " + e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("service: " + e.Data); };

@@ -22,6 +22,8 @@ internal static class DesktopApp
     {
         // The first system typeface opens every installed font file: that scan runs beside the start-up.
         Font.PrepareSystem();
+        // The display check (a socket connect) runs beside the settings; its answer is read before the window opens.
+        var displayCheck = Task.Run(static () => RaylibWindow.DisplayProblem() ?? RaylibWindow.UnansweredDisplay());
         AutomationOptions automation;
         InputScript? script;
         SettingsStore settings;
@@ -46,7 +48,7 @@ internal static class DesktopApp
             return Fail(e.Message, ExitBadArguments);
         }
 
-        if ((RaylibWindow.DisplayProblem() ?? RaylibWindow.UnansweredDisplay()) is { } problem)
+        if (displayCheck.GetAwaiter().GetResult() is { } problem)
             return Fail(problem, ExitNoDisplay);
 
         // Plain lines go to the log file; the terminal shows warnings and errors unless --verbose is given.

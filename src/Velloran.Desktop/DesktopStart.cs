@@ -57,10 +57,15 @@ internal sealed class DesktopStart : IDisposable
                     : new SqliteLeaderboard(engine),
             });
             started = ctx;
+            // What the scene prepares ahead (glyph atlases) is sized for the window asked for; the first
+            // frame syncs the size the window really has.
+            (ctx.Screen.Width, ctx.Screen.Height) = (desktop.Width, desktop.Height);
             var scene = new Scene(ctx);
             VelloranScene.Build(scene);
-            // The first frames draw what the scene is built showing: its art decodes while the window opens.
+            // The first frames draw what the scene is built showing: its art decodes and its components make
+            // their first reads while the window opens.
             SceneArt.PrepareShown(scene);
+            scene.Prepare();
             return new DesktopStart(audio, ctx, scene);
         }
         catch

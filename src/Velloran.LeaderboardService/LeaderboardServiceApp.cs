@@ -1,5 +1,7 @@
 using Velloran.LeaderboardService.Api;
+using Microsoft.AspNetCore.Connections;
 using Velloran.LeaderboardService.Board;
+using Velloran.LeaderboardService.Connections;
 using Velloran.LeaderboardService.Storage;
 
 namespace Velloran.LeaderboardService;
@@ -50,6 +52,8 @@ public static class LeaderboardServiceApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<ClientFaults>();
         builder.Services.AddSingleton<OpenConnections>();
+        // Added after Kestrel's own socket transport, so it is the one IP endpoints are bound with.
+        builder.Services.AddSingleton<IConnectionListenerFactory, AdmissionListenerFactory>();
         builder.Services.AddSingleton<WriteHealth>();
         // Made by a factory, so the host disposes it (and its connection pool) when it stops.
         builder.Services.AddSingleton<IScoreStore>(services => settings.PostgreSqlConnection is { } connection

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
-using Velloran.LeaderboardService.Api;
+using Velloran.LeaderboardService.Connections;
 
 namespace Velloran.LeaderboardService.Tests;
 
@@ -133,6 +133,75 @@ public sealed class AbuseTests(ServiceFixture fixture)
             foreach (var socket in sockets)
                 socket.Dispose();
         }
+    }
+
+    [Fact]
+    public async Task At_the_overall_cap_silent_connections_make_room_for_a_new_client()
+    {
+        const int Cap = 30;
+        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:MaxConnections={Cap}", "--Limits:KeepAliveSeconds=600");
+        var port = new Uri(service.Address).Port;
+        var open = service.Services.GetRequiredService<OpenConnections>();
+        var sockets = new List<Socket>();
+        var closed = new List<Task<bool>>();
+        try
+        {
+            // Connected and never a byte sent: each holds a place as a bare socket.
+            for (var i = 0; i < Cap; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                sockets.Add(socket);
+                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 5, (byte)(i + 2)]), 0));
+                closed.Add(ConnectAsync(socket, port));
+            }
+            Assert.True(await UntilAsync(() => open.Count == Cap), "the silent connections were not all admitted");
+
+            using var newcomer = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = new Uri(service.Address), Timeout = TimeSpan.FromSeconds(20) };
+            using var health = await newcomer.GetAsync("/health");
+            var first = await Task.WhenAny(closed).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+            Assert.True(await first, "a silent connection is closed to make room");
+            Assert.InRange(open.Count, 0, Cap);
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+                socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_connection_that_sends_nothing_is_closed_after_the_keep_alive_time_on_the_service_clock()
+    {
+        var time = new FakeTimeProvider();
+        await using var service = await fixture.StartAsync(Storage.Sqlite, time, "--Limits:KeepAliveSeconds=10");
+        var port = new Uri(service.Address).Port;
+        var open = service.Services.GetRequiredService<OpenConnections>();
+        using var early = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        using var silent = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        await early.ConnectAsync(IPAddress.Loopback, port);
+        await silent.ConnectAsync(IPAddress.Loopback, port);
+        Assert.True(await UntilAsync(() => open.Count == 2), "the connections were not admitted");
+
+        time.Advance(TimeSpan.FromSeconds(9));
+        // Silent for less than the keep-alive time: still open, and served when it asks.
+        await early.SendAsync("GET /health HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8.ToArray(), SocketFlags.None);
+        var answer = new byte[1024];
+        var got = await early.ReceiveAsync(answer, SocketFlags.None).WaitAsync(TimeSpan.FromSeconds(20));
+        time.Advance(TimeSpan.FromSeconds(2));
+        var silentClosed = await ClosedAsync(silent).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.StartsWith("HTTP/1.1 200", System.Text.Encoding.ASCII.GetString(answer, 0, got));
+        Assert.True(silentClosed);
+    }
+
+    // Lets the service's threads run until the condition holds (bounded; false if it never does).
+    private static async Task<bool> UntilAsync(Func<bool> condition)
+    {
+        for (var i = 0; i < 1_000_000 && !condition(); i++)
+            await Task.Yield();
+        return condition();
     }
 
     // Completes with true when the server ends an open connection; what is left of an answer is read past.

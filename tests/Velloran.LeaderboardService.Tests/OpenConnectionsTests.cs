@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Connections;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging.Abstractions;
 using Velloran.LeaderboardService.Api;
+using Velloran.LeaderboardService.Connections;
 
 namespace Velloran.LeaderboardService.Tests;
 
@@ -69,7 +70,7 @@ public sealed class OpenConnectionsTests
             ["Board:TrustedProxies"] = trusted,
             ["Storage:SqlitePath"] = "unused.db",
         }).Build();
-        return new OpenConnections(ServiceSettings.From(configuration), new ClientFaults(TimeProvider.System, NullLogger<ClientFaults>.Instance));
+        return new OpenConnections(ServiceSettings.From(configuration), new ClientFaults(TimeProvider.System, NullLogger<ClientFaults>.Instance), TimeProvider.System);
     }
 
     // A connection from the address, handed to the caps; its handler holds it until End is set.

@@ -38,7 +38,7 @@ public sealed class MapPinWindowTests
         var map = DumpFile.Load(onMap);
         Assert.Equal(5, map.AppMode);
         var caption = map.Object(map.PathOf("MapCaption") + "/Text").GetProperty("text").GetString()!;
-        Assert.StartsWith(place.ToUpperInvariant() + " · FLOOR ", caption, StringComparison.Ordinal);
+        Assert.StartsWith(place.ToUpperInvariant() + "\u00A0· FLOOR\u00A0", caption, StringComparison.Ordinal);
         Assert.True(map.Object(map.PathOf("MapOutline")).GetProperty("activeInHierarchy").GetBoolean());
         var view = Bounds(map.Object(map.PathOf("MapViewport")));
         var room = Bounds(map.Object(map.PathOf("MapOutline")));

@@ -17,6 +17,17 @@ public sealed partial class SheetDataLoader : Component
     public GlobalsScript? globalsScript;
 
     private SpreadsheetSource? dataSource;
+    private SheetLists? builtIn;
+
+    // The built-in copy is small, but its first read (with the culture's collation data) takes a frame's
+    // time: the desktop host does it while the window opens.
+    protected override void OnPrepare()
+    {
+        var converter = new SheetTextConverter();
+        var serializer = new JsonRowSerializer(converter);
+        dataSource = new SpreadsheetSource(_dataAsset!, this, serializer);
+        builtIn = ReadSheetLists(dataSource.Current, CultureInfo.CurrentCulture.CompareInfo);
+    }
 
     protected override void OnStart() => Init();
 
@@ -34,13 +45,14 @@ public sealed partial class SheetDataLoader : Component
 
     private void Init()
     {
+        // Shown only later than the scene's start, it was not prepared.
+        if (builtIn is null)
+            OnPrepare();
         Engine.Log.Log($"SheetDataLoader: data asset {_dataAsset!.Name}");
-        var converter = new SheetTextConverter();
-        var serializer = new JsonRowSerializer(converter);
-        dataSource = new SpreadsheetSource(_dataAsset, this, serializer);
         Engine.Log.Log($"SheetDataLoader: data is cached in data asset {_dataAsset.Name}");
-        // The built-in copy is small and the screens need the lists from the first frame: read it here.
-        var lists = ReadSheetLists(dataSource.Current, CultureInfo.CurrentCulture.CompareInfo);
+        // The screens need the lists from the first frame.
+        var lists = builtIn!;
+        builtIn = null;
         SetLists(lists);
         DescribeInLogFile(lists);
         ReadSavedRefresh();

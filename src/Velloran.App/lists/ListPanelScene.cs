@@ -30,7 +30,8 @@ internal static class ListPanelScene
         canvas.AddComponent(new Canvas { SortOrder = CanvasOrder.Screens });
         var panel = SceneKit.Fill(name + "Panel", canvas);
         var ground = SceneKit.Sprite(scene.Context, "sprites/lists/panel_background.png");
-        SceneKit.Image(panel, ground, SceneKit.Night, raycast: true);
+        // Keeping its shape on any canvas: a wide one shows the picture's middle band.
+        SceneKit.Image(panel, ground, SceneKit.Night, raycast: true).CoverAspect = true;
         // A window wider or taller than the canvas shows the same ground beside the panel.
         panel.AddComponent(new WindowBackdrop { Sprite = ground, Color = SceneKit.Surround });
         return panel;

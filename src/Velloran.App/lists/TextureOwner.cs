@@ -3,10 +3,22 @@ using Velloran.Engine.Scenes;
 
 namespace Quillmoor.Velloran;
 
-/// <summary>Releases a texture made for one object (a downloaded logo) when that object is destroyed.</summary>
-public sealed class TextureOwner(Texture texture) : Component
+/// <summary>
+/// Holds a texture made for one object (a downloaded logo) and releases it when another takes its place
+/// or the object is destroyed.
+/// </summary>
+public sealed class TextureOwner(Texture? texture) : Component
 {
-    public Texture Texture { get; } = texture;
+    public Texture? Texture { get; private set; } = texture;
 
-    protected override void OnDestroy() => Texture.Release();
+    /// <summary>Takes another texture, or none, releasing the one held.</summary>
+    public void Replace(Texture? next)
+    {
+        if (next == Texture)
+            return;
+        Texture?.Release();
+        Texture = next;
+    }
+
+    protected override void OnDestroy() => Replace(null);
 }

@@ -39,16 +39,23 @@ public sealed class MapFocus : Component
     public void ShowPoint(VenuePoint point) =>
         Show(point.Floor, new RectF(point.Position.X - (PointSize / 2), point.Position.Y - (PointSize / 2), PointSize, PointSize), CaptionOf(point));
 
+    /// <summary>
+    /// Between the parts of a caption: a line may break after the dot, never before it (a no-break space
+    /// keeps it on the line of the part it follows).
+    /// </summary>
+    public const string Separator = "\u00A0· ";
+
     /// <summary>"MAIN STAGE · FLOOR 3"</summary>
-    public static string CaptionOf(VenueRoom room) => room.Name + " · " + FloorName(room.Floor);
+    public static string CaptionOf(VenueRoom room) => room.Name + Separator + FloorName(room.Floor);
 
     /// <summary>"STAR RAIDER · FLOOR 1 · ARCADE HALL": a machine says its floor and its room.</summary>
-    public static string CaptionOf(VenueMachine machine) => machine.Name + " · " + FloorName(machine.Floor) + " · " + machine.Room;
+    public static string CaptionOf(VenueMachine machine) => machine.Name + Separator + FloorName(machine.Floor) + Separator + machine.Room;
 
     /// <summary>"TOILETS · FLOOR 2"</summary>
-    public static string CaptionOf(VenuePoint point) => point.Name + " · " + FloorName(point.Floor);
+    public static string CaptionOf(VenuePoint point) => point.Name + Separator + FloorName(point.Floor);
 
-    public static string FloorName(int floor) => "FLOOR " + floor.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"FLOOR 2", its number held to the word by a no-break space.</summary>
+    public static string FloorName(int floor) => "FLOOR\u00A0" + floor.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows a place given in plan units on its floor, with its caption.</summary>
     public void Show(int floor, RectF planRect, string text)

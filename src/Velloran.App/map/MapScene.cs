@@ -173,16 +173,24 @@ internal static class MapScene
         return [.. MapWindowGeometry.FrameStrips(ViewportCentre, ViewportSize).Select(strip =>
         {
             var o = SceneKit.Ui("MapFrame_" + strip.Name, root, Vector2.Zero, strip.Centre, strip.Size);
-            SceneKit.Image(o, SceneKit.Sprite(engine, $"{Art}map_frame_{strip.Name}.png"));
+            // A longer window stretches each strip between its corners only.
+            SceneKit.Image(o, SceneKit.Sprite(engine, $"{Art}map_frame_{strip.Name}.png")).Slices = strip.Size.X > strip.Size.Y
+                ? SpriteSlices.Ends(MapWindowGeometry.FrameCorner, MapWindowGeometry.FrameCorner)
+                : new SpriteSlices(0, MapWindowGeometry.FrameEdge, 0, MapWindowGeometry.FrameEdge);
             return o.GetRequiredComponent<LayoutRect>();
         })];
     }
+
+    /// <summary>The rounded ends of the floor button's picture, kept at their size however wide it is drawn.</summary>
+    public static readonly SpriteSlices FloorButtonEnds = SpriteSlices.Ends(48, 48);
 
     private static SceneObject FloorButton(SceneObject root, int floor, global::Velloran.Engine.Text.Font? font)
     {
         var engine = root.Scene!.Context;
         var o = SceneKit.Ui($"Floor{floor}Button", root, Vector2.Zero, new Vector2(135 + (270 * (floor - 1)), 130), new Vector2(250, 150));
-        SceneKit.Button(o, SceneKit.Sprite(engine, Art + "floor_button.png"), SceneKit.Sprite(engine, Art + "floor_button_pressed.png"), null, SceneKit.Orange);
+        var button = SceneKit.Button(o, SceneKit.Sprite(engine, Art + "floor_button.png"), SceneKit.Sprite(engine, Art + "floor_button_pressed.png"), null, SceneKit.Orange);
+        // A wider button stretches between its rounded ends only.
+        ((ImageElement)button.TargetGraphic!).Slices = FloorButtonEnds;
         var number = SceneKit.Ui("Number", o, new Vector2(0, 0.5f), new Vector2(24, 6), new Vector2(60, 100), pivot: new Vector2(0, 0.5f));
         SceneKit.Text(number, floor.ToString(System.Globalization.CultureInfo.InvariantCulture), font, 76, TextAnchor.MiddleCenter, Color.White);
         var name = SceneKit.Ui("Name", o, new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(140, 70), pivot: new Vector2(0, 0.5f));

@@ -22,7 +22,9 @@ internal sealed class MapWideLayout : ShapeLayout
     public const float RailWidth = 1000f;
     public const float Gap = 80f;
 
-    private const float ButtonHeight = 170f;
+    // The floor buttons and the search field at their pictures' own height: only their middles stretch.
+    private const float ButtonHeight = 150f;
+    private const float FieldHeight = 84f;
     private const float ButtonGap = 30f;
     private const float Inset = 40f;
 
@@ -102,7 +104,7 @@ internal sealed class MapWideLayout : ShapeLayout
     {
         var field = search.SceneObject.GetRequiredComponent<LayoutRect>();
         var width = RailWidth - (2 * Inset);
-        Move(field, Vector2.Zero, new Vector2(railX, top - 250), new Vector2(width, 100), pivot: new Vector2(0.5f, 0.5f));
+        Move(field, Vector2.Zero, new Vector2(railX, top - 250), new Vector2(width, FieldHeight), pivot: new Vector2(0.5f, 0.5f));
         if (wideField is not null && search.SceneObject.GetComponent<ImageElement>() is { } image)
             Swap(image, wideField);
         Move(search.text.Rect, new Vector2(0, 0.5f), new Vector2(100, 2), new Vector2(width - 140, 72), pivot: new Vector2(0, 0.5f));

@@ -16,6 +16,9 @@ public static class MapWindowGeometry
     /// <summary>The thickness of a frame strip; it overlaps the window's edge only.</summary>
     public const float FrameEdge = 40f;
 
+    /// <summary>How far along the top and bottom strips their rounded corners, bolts and glow reach; the rest is plain.</summary>
+    public const float FrameCorner = 50f;
+
     /// <summary>Below, above, left of and right of the window, in that order.</summary>
     public static RectF[] Bands(Vector2 canvas, RectF window) =>
     [

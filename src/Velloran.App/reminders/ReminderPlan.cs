@@ -18,25 +18,41 @@ public static class ReminderPlan
         string.Create(CultureInfo.InvariantCulture, $"{firstDay:yyyy-MM-dd}|{pick.Day}|{pick.Start}|{pick.Name}");
 
     /// <summary>
-    /// The picks whose reminder is due at <paramref name="now"/> and not yet shown, soonest first; none when the
-    /// lead is 0. It runs twice a second, so it makes no list until a pick is due and walks the picks with their
-    /// collection's own enumerator, not a boxed one: with no picks it allocates nothing.
+    /// The reminders the picks can have, soonest first: each pick still in the programme with a readable
+    /// start, with that start and its key worked out once, so the twice-a-second check only compares.
     /// </summary>
-    public static IReadOnlyList<Pick> Due(Dictionary<PickKey, Pick>.ValueCollection picks, DateOnly firstDay, int minutesBefore, DateTime now, IReadOnlySet<string> shown)
+    public static List<Reminder> Of(IEnumerable<Pick> picks, DateOnly firstDay)
+    {
+        var plan = new List<Reminder>();
+        foreach (var pick in picks)
+        {
+            if (!pick.Gone && StartOf(pick, firstDay) is { } start)
+                plan.Add(new Reminder(pick, start, KeyOf(pick, firstDay)));
+        }
+        return [.. plan.OrderBy(static r => r.Start)];
+    }
+
+    /// <summary>
+    /// The reminders due at <paramref name="now"/> and not yet shown, soonest first; none when the lead is 0.
+    /// It runs twice a second, so it makes no list until a reminder is due: otherwise it allocates nothing.
+    /// </summary>
+    public static IReadOnlyList<Reminder> Due(List<Reminder> plan, int minutesBefore, DateTime now, IReadOnlySet<string> shown)
     {
         if (minutesBefore <= 0)
             return [];
-        List<(DateTime Start, Pick Pick)>? due = null;
-        foreach (var pick in picks)
+        List<Reminder>? due = null;
+        for (var i = 0; i < plan.Count; i++)
         {
-            if (pick.Gone || StartOf(pick, firstDay) is not { } start)
-                continue;
-            if (now >= start.AddMinutes(-minutesBefore) && now < start && !shown.Contains(KeyOf(pick, firstDay)))
-                (due ??= []).Add((start, pick));
+            var r = plan[i];
+            if (now >= r.Start.AddMinutes(-minutesBefore) && now < r.Start && !shown.Contains(r.Key))
+                (due ??= []).Add(r);
         }
-        return due is null ? [] : [.. due.OrderBy(static d => d.Start).Select(static d => d.Pick)];
+        return due ?? (IReadOnlyList<Reminder>)[];
     }
 
     /// <summary>Whole minutes from now to the start, at least 1: "in 10 min" at ten minutes before.</summary>
     public static int MinutesTo(DateTime start, DateTime now) => Math.Max(1, (int)Math.Ceiling((start - now).TotalMinutes));
 }
+
+/// <summary>A pick's reminder: the pick, its start as a local time and the key it is kept under once shown.</summary>
+public readonly record struct Reminder(Pick Pick, DateTime Start, string Key);

@@ -25,6 +25,8 @@ public sealed class ReminderScript : Component
     public bool loaded;
 
     private readonly HashSet<string> shown = new(StringComparer.Ordinal);
+    private List<Reminder> plan = [];
+    private int planFor = -1;
     private MergedSetFile<string>? file;
     private float untilCheck;
     private bool saidNoService;
@@ -57,22 +59,24 @@ public sealed class ReminderScript : Component
         if (untilCheck > 0)
             return;
         untilCheck = CheckEverySeconds;
+        // The picks' starts and keys are worked out again only when the picks changed.
+        if (planFor != picks.Version)
+            (plan, planFor) = (ReminderPlan.Of(picks.All, firstDay), picks.Version);
         var now = Engine.Clock.LocalNow;
-        var due = ReminderPlan.Due(picks.All, firstDay, minutesBefore, now, shown);
+        var due = ReminderPlan.Due(plan, minutesBefore, now, shown);
         if (due.Count > 0)
             RemindAll(due, now);
     }
 
     // Kept apart from OnUpdate: the write's lambda captures locals, and the compiler makes the object holding
     // them on entry to the method that declares them, which in OnUpdate would be every frame.
-    private void RemindAll(IReadOnlyList<Pick> due, DateTime now)
+    private void RemindAll(IReadOnlyList<Reminder> due, DateTime now)
     {
-        foreach (var pick in due)
+        foreach (var reminder in due)
         {
-            var key = ReminderPlan.KeyOf(pick, firstDay);
-            shown.Add(key);
-            File.Record(key, true);
-            Remind(pick, ReminderPlan.MinutesTo(ReminderPlan.StartOf(pick, firstDay)!.Value, now));
+            shown.Add(reminder.Key);
+            File.Record(reminder.Key, true);
+            Remind(reminder.Pick, ReminderPlan.MinutesTo(reminder.Start, now));
         }
         var f = File;
         StartRoutine(Saved(BackgroundJob<HashSet<string>?>.Start(Engine.MainThread, () => f.Write(() => now))));

@@ -64,7 +64,11 @@ public sealed partial class MainMenuScript
             TintCredits(credits1Text, logo.Color);
             TintCredits(credits2Text, logo.Color);
             if (alpha == 0f)
+            {
                 LoadAppMenu();
+                // The menu shows in the frame the intro ended, with no empty frame between the two.
+                ShowPagesForMode();
+            }
         }
 
         if (!theCanvas.ActiveInHierarchy)

@@ -49,6 +49,7 @@ public sealed partial class MainMenuScript : Component
     public bool zornBackTextFade;
 
     private readonly List<IWorldDrawable> renderers = [];
+    private bool prepared;
 
     protected override void OnCreate()
     {
@@ -73,12 +74,19 @@ public sealed partial class MainMenuScript : Component
         theMap?.SetActive(false);
         scheduleNavBar?.SetActive(false);
         blinkTimer = Engine.Random.Range(0.5f, 4f);
-        // The intro's and the menu's glyph atlases are made on workers while the logo fades in, so the
-        // credits fading in and the menu coming up draw without stalling a frame.
+        if (!prepared)
+            OnPrepare();
+    }
+
+    // The intro's and the menu's glyph atlases are made on workers from before the first frame (on the
+    // desktop, while the window opens), so the credits fading in and the menu coming up draw without
+    // stalling a frame. The menu's art likewise: it is hidden until the intro ends, so nothing holds it before then.
+    protected override void OnPrepare()
+    {
+        prepared = true;
         if (credits1Text?.Parent is { } intro)
             TextElement.PrepareAtlases(intro, Engine.Screen);
         TextElement.PrepareAtlases(theCanvas, Engine.Screen);
-        // The menu's art likewise: it is hidden until the intro ends, so nothing holds it before then.
         SceneArt.Prepare(theCanvas);
     }
 

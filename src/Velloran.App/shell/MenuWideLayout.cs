@@ -8,7 +8,8 @@ namespace Quillmoor.Velloran;
 /// <summary>
 /// The main menu on a wide canvas: the button column on the left half, beside a panel on the right that
 /// holds the title, the slot for the now &amp; next strip (<c>MenuNowNextSlot</c>) and the flippers; the
-/// banner across the whole top, the mute button at the top right and the four links along the bottom.
+/// banner across the whole top, the mute button at the top right and the four links along the bottom, left
+/// clear of the corner where a reminder card comes.
 /// </summary>
 internal sealed class MenuWideLayout : ShapeLayout
 {
@@ -20,6 +21,8 @@ internal sealed class MenuWideLayout : ShapeLayout
 
     private const float ColumnTop = 1500f;
     private const float LinkSpacing = 440f;
+    private const float CaptionWidth = 400f;
+    private const float Edge = 40f;
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
     public LayoutRect background = null!;
@@ -53,13 +56,27 @@ internal sealed class MenuWideLayout : ShapeLayout
 
         PlaceNowNext();
 
+        var (middle, spacing) = LinkRow(canvas.Width, links.Count);
         for (var i = 0; i < links.Count; i++)
         {
-            var x = (i - (links.Count - 1) / 2f) * LinkSpacing;
+            var x = middle + ((i - (links.Count - 1) / 2f) * spacing);
             Move(links[i], Bottom, new Vector2(x, 200), links[i].SizeDelta);
-            Move(captions[i], Bottom, new Vector2(x, 66), new Vector2(400, 70));
+            Move(captions[i], Bottom, new Vector2(x, 66), new Vector2(CaptionWidth, 70));
             Resize(captions[i].SceneObject.GetRequiredComponent<TextElement>(), 48);
         }
+    }
+
+    /// <summary>
+    /// The links' row middle (from the canvas centre) and spacing: centred under the menu where the reminder
+    /// card's corner leaves room, else moved left and closed up just enough to end before it.
+    /// </summary>
+    public static (float Middle, float Spacing) LinkRow(float canvasWidth, int count)
+    {
+        var end = canvasWidth - ReminderBannerWideLayout.Margin - ReminderBannerWideLayout.Size.X - Edge;
+        var gaps = Math.Max(count - 1, 1);
+        var spacing = MathF.Min(LinkSpacing, (end - Edge - CaptionWidth) / gaps);
+        var middle = MathF.Min(canvasWidth / 2, end - (gaps * spacing / 2) - (CaptionWidth / 2));
+        return (middle - (canvasWidth / 2), spacing);
     }
 
     // The strip fills the panel's slot, its tags a fixed size over each half's lines, its texts larger.

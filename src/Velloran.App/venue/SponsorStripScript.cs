@@ -27,6 +27,7 @@ public sealed class SponsorStripScript : Component
     private object? listRead;
     private string? signature;
     private Routine? loading;
+    private LogoCache? cache;
     private double pageTimer = PageSeconds;
     private double retryTimer = RetrySeconds;
     private int page;
@@ -75,6 +76,7 @@ public sealed class SponsorStripScript : Component
 
     protected override void OnDestroy()
     {
+        cache?.DropPending();
         foreach (var texture in logos.Values)
             texture.Release();
         logos.Clear();
@@ -84,6 +86,8 @@ public sealed class SponsorStripScript : Component
     {
         if (loading is not null)
             StopRoutine(loading);
+        // A logo the stopped load was still reading is released when it lands.
+        cache?.DropPending();
         // Logos of sponsors no longer listed are let go; the rest stay.
         var keep = sponsors.Select(static s => LogoCache.FileName(s.ImageURL)).ToHashSet(StringComparer.Ordinal);
         foreach (var name in logos.Keys.Where(n => !keep.Contains(n)).ToList())
@@ -97,7 +101,7 @@ public sealed class SponsorStripScript : Component
 
     private IEnumerator Load(List<vlrSponsorsDOB> records)
     {
-        var cache = new LogoCache(Engine.Storage, Engine.MainThread);
+        var cache = this.cache ??= new LogoCache(Engine.Storage, Engine.MainThread);
         yield return cache.CreateFolder();
         missing = false;
         foreach (var record in records)
@@ -107,7 +111,7 @@ public sealed class SponsorStripScript : Component
                 continue;
             var read = cache.Read(name);
             yield return read;
-            var logo = read.Result;
+            var logo = cache.Take(read);
             if (logo is not { Cached: true } && !string.IsNullOrEmpty(record.ImageURL))
             {
                 var request = Engine.Http.Get(record.ImageURL);
@@ -116,7 +120,7 @@ public sealed class SponsorStripScript : Component
                 {
                     var store = cache.Store(name, request.Body!);
                     yield return store;
-                    logo = store.Result ?? new LogoResult(false, null, store.Error);
+                    logo = cache.Take(store) ?? new LogoResult(false, null, store.Error);
                 }
                 else
                 {

@@ -75,11 +75,13 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Ends the frame after it was presented: unloads the textures released since the last frame.</summary>
     public void EndFrame() => textures.UnloadReleased();
 
-    private static bool Outside(in DrawCommand c, int width, int height) =>
-        MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) < 0
-        || MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) > width
-        || MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) < 0
-        || MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) > height;
+    // A quad that only touches the window's edge covers no pixel either (the wipe's burst waits just below
+    // the bottom edge: it must not be uploaded at start).
+    internal static bool Outside(in DrawCommand c, int width, int height) =>
+        MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) <= 0
+        || MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) >= width
+        || MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) <= 0
+        || MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) >= height;
 
     private static void Close(ref bool open)
     {

@@ -30,7 +30,7 @@ internal sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Why the display named by DISPLAY cannot be used (no X server answers there), or null. Connects to the
-    /// server once, so call it from the main thread before the window opens.
+    /// server's socket once (no Xlib call), so any thread may ask, as long as it is before the window opens.
     /// </summary>
     public static string? UnansweredDisplay()
     {

@@ -9,14 +9,20 @@ namespace Velloran.Desktop.Backend;
 /// pixel buffer is pinned only for the copy; raylib never owns it, so it is never unloaded as an image.
 /// Textures are sampled bilinearly; one drawn at under half its size gets mipmaps, so it stays smooth
 /// instead of skipping texels (at half size or more bilinear sampling already covers every texel).
-/// After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one needed);
-/// released textures are unloaded at the end of the frame. A texture first drawn that small gets its
-/// mipmaps built on the CPU and uploaded with it; only one that shrinks after its upload leaves them to GL.
+/// A texture that can make its pixels again and is drawn that small goes up from the level it is drawn at:
+/// its chain without the levels finer than one texel per window pixel, so a picture drawn at a quarter of
+/// its size copies and keeps a sixteenth of the bytes; drawn larger later, it is made again and goes up at
+/// the size then needed (the coarse copy draws until then). After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one
+/// needed); released textures are unloaded at the end of the frame. Levels and mipmaps are built on the
+/// CPU; only a texture that shrinks after its upload leaves its mipmaps to GL.
 /// </summary>
 internal sealed class TextureUploader : IDisposable
 {
     private const float MipmapBelowScale = 0.49f;
+    private const float RemakeAboveScale = 1.1f;
+    private const int MaxLevel = 3;
     private readonly List<Texture> uploaded = [];
+    private readonly List<Texture2D> retired = [];
 
     /// <summary>Textures now on the GPU.</summary>
     public int LiveCount => uploaded.Count;
@@ -25,17 +31,25 @@ internal sealed class TextureUploader : IDisposable
     public uint Resolve(in DrawCommand quad)
     {
         var texture = quad.Texture!;
-        var small = DrawScale(quad, texture) < MipmapBelowScale;
+        var scale = DrawScale(quad, texture);
         if (texture.BackendHandle is not GpuTexture gpu)
-            gpu = Upload(texture, small);
-        else if (gpu.Version != texture.Version)
-            Refresh(texture, gpu);
-        if (!gpu.Mipmapped && small)
+            gpu = Upload(texture, scale);
+        else if (gpu.Version != texture.Version && texture.PixelsReady)
+            // Made again for the largest size it was drawn at, so a picture drawn at several sizes settles.
+            gpu = Refresh(texture, gpu, MathF.Max(scale, gpu.LargestScale));
+        gpu.LargestScale = MathF.Max(gpu.LargestScale, scale);
+        var levelScale = scale * (1 << gpu.Level);
+        if (gpu.Level > 0 && levelScale > RemakeAboveScale)
+        {
+            texture.UploadLevel = LevelFor(texture, gpu.LargestScale);
+            texture.RemakePixels();
+        }
+        else if (!gpu.Mipmapped && levelScale < MipmapBelowScale)
             gpu.GenerateMipmaps();
         return gpu.Texture.Id;
     }
 
-    // Window pixels per texel along the quad's smaller axis.
+    // Window pixels per texel of the full-size picture along the quad's smaller axis.
     private static float DrawScale(in DrawCommand q, Texture t)
     {
         var texelsX = MathF.Abs(q.UvMax.X - q.UvMin.X) * t.Width;
@@ -45,21 +59,48 @@ internal sealed class TextureUploader : IDisposable
         return MathF.Min((q.P1 - q.P0).Length() / texelsX, (q.P3 - q.P0).Length() / texelsY);
     }
 
-    private unsafe GpuTexture Upload(Texture texture, bool withMipmaps)
+    // How many halvings the upload may take while every texel still covers at most one window pixel. Only
+    // a picture drawn small enough to need its mip chain anyway is halved: the chain is built either way.
+    private static int LevelFor(Texture texture, float scale)
+    {
+        if (!texture.CanReload || scale >= MipmapBelowScale)
+            return 0;
+        var level = 0;
+        while (level < MaxLevel && scale * (2 << level) <= 1f && texture.Width >> (level + 1) > 0 && texture.Height >> (level + 1) > 0)
+            level++;
+        return level;
+    }
+
+    private GpuTexture Upload(Texture texture, float scale)
+    {
+        var gpu = Make(texture, scale);
+        uploaded.Add(texture);
+        return gpu;
+    }
+
+    private unsafe GpuTexture Make(Texture texture, float scale)
     {
         Texture2D gpuTexture;
         var pixels = texture.Pixels!;
-        var levels = withMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
-        if (levels > 1)
+        // Pixels made again come at the level last uploaded (halved on the worker that made them); made
+        // coarser than now drawn, they go up as they are while a finer copy is made (see Resolve).
+        var made = texture.PixelLevel;
+        var level = Math.Max(LevelFor(texture, scale), made);
+        var (madeWidth, madeHeight) = (MipChain.LevelSize(texture.Width, made), MipChain.LevelSize(texture.Height, made));
+        var (width, height) = (MipChain.LevelSize(texture.Width, level), MipChain.LevelSize(texture.Height, level));
+        // A halved picture carries the rest of its chain: drawn smaller later, it needs no GL mipmap pass
+        // (whose first run in a software renderer stalls a frame for tens of milliseconds).
+        var levels = level > 0 || scale < MipmapBelowScale ? MipChain.Levels(width, height) : 1;
+        if (level > made || levels > 1)
         {
             // The chain is only read by the upload, so it is built in native memory and freed at once
             // instead of leaving a managed array (often on the large object heap) for the collector.
-            var length = MipChain.Length(texture.Width, texture.Height);
+            var length = MipChain.Length(madeWidth, madeHeight);
             var chain = (byte*)NativeMemory.Alloc((nuint)length);
             try
             {
-                MipChain.Build(pixels, texture.Width, texture.Height, new Span<byte>(chain, length));
-                gpuTexture = Load(chain, texture.Width, texture.Height, levels);
+                MipChain.Build(pixels, madeWidth, madeHeight, new Span<byte>(chain, length));
+                gpuTexture = Load(chain + MipChain.Offset(madeWidth, madeHeight, level - made), width, height, levels);
             }
             finally
             {
@@ -69,14 +110,14 @@ internal sealed class TextureUploader : IDisposable
         else
         {
             fixed (byte* first = pixels)
-                gpuTexture = Load(first, texture.Width, texture.Height, 1);
+                gpuTexture = Load(first, width, height, 1);
         }
         Raylib.SetTextureFilter(gpuTexture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpuTexture, TextureWrap.Clamp);
-        var gpu = new GpuTexture(gpuTexture, texture.Version, mipmapped: levels > 1);
+        var gpu = new GpuTexture(gpuTexture, texture.Version, mipmapped: levels > 1, level);
         texture.BackendHandle = gpu;
+        texture.UploadLevel = level;
         texture.DiscardPixels();
-        uploaded.Add(texture);
         return gpu;
     }
 
@@ -90,15 +131,23 @@ internal sealed class TextureUploader : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         });
 
-    private static unsafe void Refresh(Texture texture, GpuTexture gpu)
+    private unsafe GpuTexture Refresh(Texture texture, GpuTexture gpu, float scale)
     {
-        // A new version always comes with new pixels (ReplacePixels).
+        // New pixels of a texture uploaded at a level, or now wanted at one, go up as a new GPU texture.
+        if (gpu.Level > 0 || texture.PixelLevel > 0 || LevelFor(texture, scale) > 0)
+        {
+            // Quads drawn earlier this frame still name the old copy: it goes once the frame is drawn.
+            retired.Add(gpu.Texture);
+            return Make(texture, scale);
+        }
+        // A new version of a full-size texture always comes with new pixels of its size (ReplacePixels).
         fixed (byte* pixels = texture.Pixels)
             Raylib.UpdateTexture(gpu.Texture, pixels);
         if (gpu.Mipmapped)
             gpu.GenerateMipmaps();
         gpu.Version = texture.Version;
         texture.DiscardPixels();
+        return gpu;
     }
 
     /// <summary>
@@ -107,6 +156,9 @@ internal sealed class TextureUploader : IDisposable
     /// </summary>
     public void UnloadReleased()
     {
+        foreach (var old in retired)
+            Raylib.UnloadTexture(old);
+        retired.Clear();
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
             var texture = uploaded[i];
@@ -124,6 +176,7 @@ internal sealed class TextureUploader : IDisposable
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>
     public void Dispose()
     {
+        UnloadReleased();
         foreach (var texture in uploaded)
         {
             if (texture.BackendHandle is GpuTexture gpu)

@@ -14,8 +14,9 @@ public sealed class Texture
 {
     private readonly Func<byte[]>? remake;
     private byte[]? pixels;
-    private Lazy<byte[]>? pending;
+    private Lazy<Made>? pending;
     private bool making;
+    private bool startOnly;
     private int holders;
 
     public Texture(string name, int width, int height, byte[] pixels)
@@ -46,13 +47,20 @@ public sealed class Texture
             remake = makePixels;
     }
 
-    // Pixels remade on demand are the same picture: the shape is measured the first time only.
-    private Lazy<byte[]> Pending(Func<byte[]> makePixels) => new(() =>
+    private sealed record Made(byte[] Pixels, int Level);
+
+    // Pixels remade on demand are the same picture: the shape is measured the first time only. They are
+    // made at the level last uploaded, so the halving is done here, on the worker.
+    private Lazy<Made> Pending(Func<byte[]> makePixels)
     {
-        var made = Checked(makePixels(), Width, Height);
-        Shape ??= PictureShape.Measure(made, Width, Height);
-        return made;
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var level = remake is null ? 0 : UploadLevel;
+        return new(() =>
+        {
+            var made = Checked(makePixels(), Width, Height);
+            Shape ??= PictureShape.Measure(made, Width, Height);
+            return new Made(MipChain.Level(made, Width, Height, level), level);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>
     /// A texture of a known size whose pixels are made on the thread pool, starting now. The maker must not
@@ -93,7 +101,7 @@ public sealed class Texture
         {
             if (pending is { } work)
             {
-                pixels = work.Value;
+                (pixels, PixelLevel) = work.Value;
                 pending = null;
             }
             return pixels;
@@ -101,6 +109,18 @@ public sealed class Texture
     }
 
     public bool HasPixels => pixels is not null || pending is not null;
+
+    /// <summary>
+    /// How many times the CPU pixels were halved (<see cref="MipChain.LevelSize"/> gives their size); 0 for
+    /// all but an on-demand texture made again after the backend uploaded it at a level.
+    /// </summary>
+    public int PixelLevel { get; private set; }
+
+    /// <summary>The level the backend last uploaded an on-demand texture at; its pixels are made again at it.</summary>
+    public int UploadLevel { get; set; }
+
+    /// <summary>Whether <see cref="Pixels"/> can be read without waiting: made, or never deferred.</summary>
+    public bool PixelsReady => pixels is not null || (pending?.IsValueCreated ?? false);
 
     /// <summary>Whether the picture takes memory now: pixels made or being made, or a GPU copy.</summary>
     public bool IsResident => pixels is not null || BackendHandle is not null || making || (pending?.IsValueCreated ?? false);
@@ -131,6 +151,7 @@ public sealed class Texture
             throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
         ObjectDisposedException.ThrowIf(IsReleased, this);
         this.pixels = pixels;
+        PixelLevel = 0;
         pending = null;
         Version++;
     }
@@ -143,7 +164,7 @@ public sealed class Texture
     {
         holders++;
         IsUnloadPending = false;
-        Prepare();
+        PrepareWork();
     }
 
     /// <summary>
@@ -174,9 +195,55 @@ public sealed class Texture
     /// </summary>
     public void Prepare()
     {
+        startOnly = false;
+        PrepareWork();
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/>, for the scene's first frames only: pixels so made that neither a holder nor
+    /// an explicit preparation claims by then are let go by <see cref="DropIfOnlyForStart"/>.
+    /// </summary>
+    public void PrepareForStart()
+    {
+        if (!making && pending is not null)
+            startOnly = true;
+        PrepareWork();
+    }
+
+    /// <summary>Lets go of the pixels made by <see cref="PrepareForStart"/> alone: not held, not prepared since, not on the GPU.</summary>
+    public void DropIfOnlyForStart()
+    {
+        if (!startOnly)
+            return;
+        startOnly = false;
+        if (holders > 0 || remake is null || IsReleased || BackendHandle is not null)
+            return;
+        pixels = null;
+        pending = Pending(remake);
+        making = false;
+    }
+
+    private void PrepareWork()
+    {
         if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
             return;
         making = true;
+        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
+    }
+
+    /// <summary>
+    /// For an on-demand texture whose GPU copy was made coarser than it is now drawn: makes its pixels again on
+    /// the thread pool and bumps <see cref="Version"/>, so the backend uploads them once they are ready (it
+    /// draws the coarse copy until then). Does nothing while they are being made, or for other textures.
+    /// </summary>
+    public void RemakePixels()
+    {
+        if (remake is null || IsReleased || pending is not null || pixels is not null)
+            return;
+        var work = Pending(remake);
+        pending = work;
+        making = true;
+        Version++;
         ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
     }
 

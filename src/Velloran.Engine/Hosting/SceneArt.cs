@@ -43,6 +43,8 @@ public sealed class SceneArt
     /// <summary>
     /// Starts decoding on the thread pool the art of every object shown as the scene was built, so that a
     /// host can call it right after building (on the worker that built it) and the first frames find it.
+    /// What the first frame then hides (a screen's own start hides it) is let go after that frame, unless
+    /// it was prepared for showing since.
     /// </summary>
     public static void PrepareShown(Scene scene)
     {
@@ -62,11 +64,23 @@ public sealed class SceneArt
             foreach (var component in components)
                 ArtReferences.Collect(component, seen);
         }
+        scene.ArtForStart = [.. seen];
         foreach (var texture in seen)
-            texture.Prepare();
+            texture.PrepareForStart();
     }
 
     internal void Update(Scene scene)
+    {
+        UpdateUnits(scene);
+        if (scene.ArtForStart is { } start)
+        {
+            scene.ArtForStart = null;
+            foreach (var texture in start)
+                texture.DropIfOnlyForStart();
+        }
+    }
+
+    private void UpdateUnits(Scene scene)
     {
         var roots = scene.Roots;
         var now = Shape(roots);

@@ -2,12 +2,14 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Velloran.Engine.Network;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.Engine.Leaderboards;
 
 /// <summary>
 /// The HTTP side of the event-wide leaderboard: POST {service}/v1/leaderboards/{id}/scores and
-/// GET {service}/v1/leaderboards/{id}/top?count=10, each with a short time-out and a size cap on answers.
+/// GET {service}/v1/leaderboards/{id}/top?count=10 (the contract's routes, reports and entries), each with
+/// a short time-out and a size cap on answers.
 /// Redirects are not followed: a score re-sent or fetched elsewhere could come back 200 from a server that
 /// never stored it. A score counts as taken only when the answer names its report id; a top list only when
 /// it is a JSON array of whole entries. Runs off the main thread and never throws: every failure comes back
@@ -43,8 +45,8 @@ internal sealed class LeaderboardServiceClient : IDisposable
     {
         try
         {
-            var body = new { reportId = entry.ReportId, player = entry.Player, score = entry.Score };
-            using var answer = await client.PostAsJsonAsync(Address(entry.LeaderboardId, "scores"), body, Json).ConfigureAwait(false);
+            var body = new ScoreReport(entry.ReportId.ToString("D"), entry.Player, entry.Score);
+            using var answer = await client.PostAsJsonAsync(new Uri(service, LeaderboardRoutes.ScoresPath(entry.LeaderboardId)), body, Json).ConfigureAwait(false);
             var status = (int)answer.StatusCode;
             if (Redirect(answer) is { } redirect)
                 return new(ServiceOutcome.Unanswered, redirect);
@@ -68,16 +70,16 @@ internal sealed class LeaderboardServiceClient : IDisposable
     }
 
     /// <summary>The top list, or null with the reason when the service does not give one.</summary>
-    public async Task<(List<RemoteEntry>? Entries, string? Problem)> TopAsync(string leaderboardId, int count)
+    public async Task<(List<TopEntry>? Entries, string? Problem)> TopAsync(string leaderboardId, int count)
     {
         try
         {
-            using var answer = await client.GetAsync(Address(leaderboardId, $"top?count={count}")).ConfigureAwait(false);
+            using var answer = await client.GetAsync(new Uri(service, LeaderboardRoutes.TopPath(leaderboardId, count))).ConfigureAwait(false);
             if (Redirect(answer) is { } redirect)
                 return (null, redirect);
             if (!answer.IsSuccessStatusCode)
                 return (null, $"HTTP {(int)answer.StatusCode}");
-            var entries = await answer.Content.ReadFromJsonAsync<List<RemoteEntry>>(Json).ConfigureAwait(false);
+            var entries = await answer.Content.ReadFromJsonAsync<List<TopEntry>>(Json).ConfigureAwait(false);
             return entries is null || entries.Any(static e => e is null || e.Player is null)
                 ? (null, "the answer is not a list of scores")
                 : (entries, null);
@@ -92,9 +94,6 @@ internal sealed class LeaderboardServiceClient : IDisposable
     }
 
     public void Dispose() => client.Dispose();
-
-    private Uri Address(string leaderboardId, string rest) =>
-        new(service, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}/{rest}");
 
     /// <summary>Why a redirecting answer is not taken (its target without user-info or query), or null for any other answer.</summary>
     private static string? Redirect(HttpResponseMessage answer)
@@ -144,7 +143,4 @@ internal sealed class LeaderboardServiceClient : IDisposable
         e is TaskCanceledException ? $"no answer within {RequestTimeout.TotalSeconds:0} s" : e.Message;
 
     private sealed record ErrorBody(string? Error);
-
-    /// <summary>One row of the service's top list.</summary>
-    internal sealed record RemoteEntry(int Rank, string Player, long Score);
 }

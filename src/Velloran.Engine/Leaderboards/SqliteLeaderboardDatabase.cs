@@ -54,7 +54,7 @@ internal sealed class SqliteLeaderboardDatabase(string path)
     }
 
     /// <summary>Writes the reports in one transaction: all of them or none.</summary>
-    public void InsertAll(IReadOnlyList<ScoreReport> reports)
+    public void InsertAll(IReadOnlyList<LocalScore> reports)
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction();

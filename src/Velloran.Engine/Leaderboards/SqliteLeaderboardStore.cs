@@ -20,7 +20,7 @@ internal sealed class SqliteLeaderboardStore(string folder)
     /// <summary>The file the last operation used.</summary>
     public string CurrentPath { get; private set; } = Path.Combine(folder, FileName);
 
-    public StoreAnswer<bool> Insert(IReadOnlyList<ScoreReport> reports) =>
+    public StoreAnswer<bool> Insert(IReadOnlyList<LocalScore> reports) =>
         Run(database =>
         {
             database.InsertAll(reports);

@@ -34,6 +34,12 @@ public abstract class Component
     /// <summary>True while the component would get per-frame calls.</summary>
     public bool IsActiveAndEnabled => Enabled && SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Once before the scene's first frame, for a component shown from the start: reads the first frame would
+    /// otherwise wait for. A host may run it off the main thread while its window opens, so it touches only
+    /// this component's own state and thread-safe services (settings, log, files).
+    /// </summary>
+    protected internal virtual void OnPrepare() { }
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnStart() { }
     protected internal virtual void OnUpdate() { }

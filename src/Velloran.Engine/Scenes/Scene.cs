@@ -10,6 +10,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> pendingRemoval = [];
+    private bool isPrepared;
 
     public Scene(EngineContext context)
     {
@@ -23,6 +24,9 @@ public sealed class Scene
     public bool IsLoaded { get; private set; }
     internal RoutineRunner Routines { get; } = new();
 
+    /// <summary>The art decoded ahead for the first frames (see SceneArt.PrepareShown), until the first frame has run.</summary>
+    internal List<Graphics.Texture>? ArtForStart { get; set; }
+
     public SceneObject AddRoot(SceneObject root)
     {
         if (root.Parent is not null)
@@ -34,11 +38,27 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// Runs the preparation step of every component shown from the start, in scene order, once: on the
+    /// thread that calls it (a host may call it on the worker that built the scene), else at <see cref="Load"/>.
+    /// </summary>
+    public void Prepare()
+    {
+        if (isPrepared)
+            return;
+        isPrepared = true;
+        var shown = new List<Component>();
+        CollectActiveComponents(shown);
+        foreach (var component in shown)
+            component.OnPrepare();
+    }
+
     /// <summary>Runs the creation step of every component shown from the start, in scene order.</summary>
     public void Load()
     {
         if (IsLoaded)
             return;
+        Prepare();
         IsLoaded = true;
         for (var i = 0; i < roots.Count; i++)
             roots[i].CreateInTree();

@@ -45,14 +45,26 @@ public sealed class TextElement : Graphic
     /// <summary>How many lines the text takes after wrapping.</summary>
     public int LineCount => Layout().Lines.Lines.Count;
 
+    /// <summary>The drawn lines, each as its text, after wrapping (and the ellipsis).</summary>
+    public IEnumerable<string> DrawnLines
+    {
+        get
+        {
+            var (lines, text) = Layout();
+            foreach (var (start, length, _) in lines.Lines)
+                yield return text.Substring(start, length);
+        }
+    }
+
     /// <summary>The width of the widest drawn line, in canvas pixels.</summary>
     public float TextWidth
     {
         get
         {
             var widest = 0f;
-            foreach (var line in Layout().Lines.Lines)
-                widest = MathF.Max(widest, line.Width);
+            var lines = Layout().Lines.Lines;
+            for (var i = 0; i < lines.Count; i++)
+                widest = MathF.Max(widest, lines[i].Width);
             return widest;
         }
     }
@@ -75,11 +87,13 @@ public sealed class TextElement : Graphic
         return (clippedLayout, clipped);
     }
 
+    // Runs every frame for a text with an ellipsis: an index loop, since a foreach over the list's interface boxes its enumerator.
     private static bool Overflows(TextLayout layout, float width)
     {
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
-            if (line.Width > width + 0.01f)
+            if (lines[i].Width > width + 0.01f)
                 return true;
         }
         return false;

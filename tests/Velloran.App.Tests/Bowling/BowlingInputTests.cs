@@ -91,4 +91,46 @@ public sealed class BowlingInputTests
         Assert.False(bowling.Game.theBall.ActiveSelf);
         Assert.Equal(new Vector2(0, -200), bowling.Game.mouseDownPosition);
     }
+
+    public static TheoryData<int, int, string, bool> WideStarts => new()
+    {
+        // window, where the flick starts, whether it throws
+        { 1280, 720, "lane 0", true },
+        { 1280, 720, "lane -250", true }, // over the lane's own water, as in portrait
+        { 1280, 720, "lane 265", true },
+        { 1280, 720, "lane -300", false }, // beside the lane picture, short of the panel
+        { 1280, 720, "BowlingScorePanel", false },
+        { 1280, 720, "BowlingBestPanel", false },
+        { 2560, 1080, "lane 100", true },
+        { 2560, 1080, "BowlingScorePanel", false },
+        { 2560, 1080, "BowlingBestPanel", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideStarts))]
+    public void On_a_wide_window_only_a_flick_that_starts_on_the_lane_throws(int width, int height, string start, bool throws)
+    {
+        var wide = new BowlingHost();
+        wide.Host.Context.Screen.Width = width;
+        wide.Host.Context.Screen.Height = height;
+        wide.Play();
+        wide.ParkPin();
+        wide.Frames(2);
+        Assert.True(wide.Host.Context.Canvas.IsWide);
+        var camera = wide.Game.bowlingCamera;
+        // A lane start is given across the lane in lane units (the lane picture spans ±270), a panel start is the panel's middle.
+        var window = start.StartsWith("lane ", StringComparison.Ordinal)
+            ? camera.WorldToWindow(new Vector2(float.Parse(start[5..], System.Globalization.CultureInfo.InvariantCulture), -200))
+            : wide.Host.CanvasToWindow(Layout.ShownLayout.Bounds(wide.Root.FindChild("BowlingUi")!.FindChild(start)!).Center);
+        var from = camera.ScreenToWorld(window);
+
+        wide.Host.Input.MousePosition = window;
+        wide.Host.Input.LeftButton = true;
+        wide.Frames(1);
+        wide.MoveTo(from + new Vector2(0, 100));
+        wide.MoveTo(from + new Vector2(-from.X / 2, 200));
+
+        Assert.Equal(throws, wide.Game.theBall.ActiveSelf);
+        Assert.Equal(throws, wide.Game.hasSwiped);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Velloran;
 using Velloran.App.Tests.Layout;
 using Velloran.Engine.Scenes;
+using Velloran.Leaderboard.Contract;
 
 namespace Velloran.App.Tests.Bowling;
 
@@ -20,7 +21,7 @@ public sealed class BowlingWideLayoutTests
     private static BowlingHost At(int width, int height, string moment)
     {
         var bowling = new BowlingHost([new("Leaderboard:Id", "test.bowling")]);
-        bowling.Leaderboard.Reports.AddRange(new long[] { 12, 7, 30, 2, 18, 5, 9 }.Select(s => (s, "test.bowling")));
+        bowling.Leaderboard.Reports.AddRange(new long[] { 12, 7, 30, 2, 18, ScoreLimits.Max, 5, 98765, 9 }.Select(s => (s, "test.bowling")));
         bowling.Host.Context.Screen.Width = width;
         bowling.Host.Context.Screen.Height = height;
         if (moment == "title")
@@ -48,6 +49,10 @@ public sealed class BowlingWideLayoutTests
         var bowling = At(width, height, moment);
 
         var faults = ShownLayout.TextsOutside(bowling.Root, bowling.Host.Context.Canvas, out var looked);
+        // Names may end in "…"; a rank or a score never does, the largest one included.
+        var panel = Panel(bowling, "BowlingScorePanel").GetRequiredComponent<BowlingSidePanels>();
+        faults.AddRange(panel.rows.Where(r => r.Row.ActiveInHierarchy).SelectMany(r => new[] { r.Rank, r.Score })
+            .Where(t => t.DisplayedText != t.Text).Select(t => $"{t.SceneObject.Path}: \"{t.Text}\" shows as \"{t.DisplayedText}\""));
 
         Assert.True(looked >= 2, $"only {looked} texts were looked at");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -99,7 +104,7 @@ public sealed class BowlingWideLayoutTests
         var sides = Panel(bowling, "BowlingScorePanel").GetRequiredComponent<BowlingSidePanels>();
 
         Assert.Equal(5, sides.shownRows);
-        Assert.Equal(["30", "18", "12", "9", "7"], sides.rows.Select(r => r.Score.Text));
+        Assert.Equal(["100000", "98765", "30", "18", "12"], sides.rows.Select(r => r.Score.Text));
         Assert.Equal(["1", "2", "3", "4", "5"], sides.rows.Select(r => r.Rank.Text));
         Assert.All(sides.rows, r => Assert.True(r.Row.ActiveInHierarchy));
         Assert.Equal("Playing as tester", sides.playingAs.Text);
@@ -108,7 +113,7 @@ public sealed class BowlingWideLayoutTests
         bowling.Game.lives = 1;
         bowling.Game.LoseLife();
         bowling.Frames(2);
-        Assert.Equal(["30", "25", "18", "12", "9"], sides.rows.Select(r => r.Score.Text));
+        Assert.Equal(["100000", "98765", "30", "25", "18"], sides.rows.Select(r => r.Score.Text));
     }
 
     [Theory]

@@ -32,6 +32,7 @@ public sealed class ReminderBannerLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(1600, 900)]
     [InlineData(2560, 1080)]
@@ -46,12 +47,12 @@ public sealed class ReminderBannerLayoutTests
         var hits = MenuParts.Where(n => app.Host.Scene.Find(n)!.ActiveInHierarchy && Overlap(Bounds(app, n), banner)).ToList();
         Assert.True(hits.Count == 0, "the banner covers " + string.Join(", ", hits));
 
-        // Its texts fit their boxes at no less than 16 window pixels.
+        // Its texts fit their boxes, on a desktop-sized window at no less than 16 window pixels.
         var scale = canvas.Frame.Scale;
         foreach (var name in new[] { "Title", "Detail" })
         {
             var text = app.Host.Scene.Find("ReminderBanner")!.FindChild(name)!.GetRequiredComponent<TextElement>();
-            Assert.True(text.ResolvedSize * scale >= 16f, $"{name} is {text.ResolvedSize * scale:0.0} window pixels");
+            Assert.True(height < 720 || text.ResolvedSize * scale >= 16f, $"{name} is {text.ResolvedSize * scale:0.0} window pixels");
         }
 
         // On the open schedule it keeps clear of the top bar.

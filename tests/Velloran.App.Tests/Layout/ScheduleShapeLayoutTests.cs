@@ -81,18 +81,33 @@ public sealed class ScheduleShapeLayoutTests
         return (int)MathF.Round(content.OffsetMax.Y / (height / column.Rows.Count));
     }
 
+    public static TheoryData<int, int, string> ShapesAndViews()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var shape in ShownLayout.Shapes)
+            foreach (var view in new[] { "days", "picks" })
+                data.Add((int)shape[0], (int)shape[1], view);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
-    public void Lists_headers_and_controls_never_overlap_and_every_text_stays_in_its_box(int width, int height)
+    [MemberData(nameof(ShapesAndViews))]
+    public void Lists_headers_and_controls_never_overlap_and_every_text_stays_in_its_box(int width, int height, string view)
     {
         var app = ScheduleAt(width, height);
         var s = app.Schedule;
+        if (view == "picks")
+        {
+            s.TogglePicks();
+            app.Host.RunFrame();
+        }
         var boxes = Areas(app).Select(a => (a.Name, Bounds(a))).ToList();
         boxes.AddRange(new[] { s.day1Button, s.day2Button, s.day3Button }.Select(b => (b.Name, Bounds(b))));
-        // Portrait keeps its built row of state line and controls, whose boxes overlap though their words do not.
-        if (app.Host.Context.Canvas.IsWide)
-            foreach (var name in new[] { "Freshness", "SearchField", "PicksButton" })
-                boxes.Add((name, Bounds(app.Host.Scene.Find(name)!)));
+        // The row over the list: the picks button, the day text or the picks view's caption and calendar button, the search field.
+        foreach (var name in new[] { "Freshness", "SearchField", "PicksButton", "DayInfo", "PicksCaption", "CalendarButton" })
+            if (app.Host.Scene.Find(name)! is { ActiveInHierarchy: true } shown)
+                boxes.Add((name, Bounds(shown)));
+        Assert.Equal(view == "picks" ? 8 : 7, boxes.Count - Areas(app).Count);
         boxes.Add(("TopBar", Bounds(app.Host.Scene.Find("TopBar")!)));
 
         var faults = new List<string>();
@@ -111,6 +126,73 @@ public sealed class ScheduleShapeLayoutTests
             if (text.TextWidth > box.Width + 0.5f || lines > box.Height + 1.5f)
                 faults.Add($"{text.SceneObject.Path}: \"{text.Text}\" ({text.TextWidth:0} × {lines:0}) is cut in {box}");
         }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void A_message_under_the_list_has_the_state_lines_size_on_one_line_and_a_long_one_slides_until_its_end_shows(int width, int height)
+    {
+        var app = ScheduleAt(width, height);
+        var toast = app.Host.Scene.Find("Toast")!.GetRequiredComponent<ScheduleToast>();
+        var state = app.Host.Scene.Find("Freshness")!.GetRequiredComponent<TextElement>();
+        var line = toast.text;
+        var box = Bounds(line.SceneObject.Parent!);
+
+        toast.Show("1 of your picks changed – first: Welcome talk: forty years of silver balls (moved), FRIDAY 17:15, MAIN STAGE");
+        app.Host.RunFrame();
+        Assert.Equal(state.ResolvedSize, line.ResolvedSize);
+        Assert.Equal(1, line.LineCount);
+        Assert.True(line.TextWidth > box.Width, $"the message ({line.TextWidth:0}) fits its box {box}: nothing slides");
+        // Its start shows first; it slides left only, and its end shows a while before the message goes.
+        Assert.Equal(box.X, Bounds(line.SceneObject).X, 1);
+        double shown = 0, endShown = 0;
+        var last = Bounds(line.SceneObject).X;
+        while (toast.SceneObject.ActiveSelf && shown < 60)
+        {
+            app.Host.RunFrame();
+            shown += app.Host.FrameTime;
+            var at = Bounds(line.SceneObject);
+            Assert.True(at.X <= last + 0.01f && at.XMax >= box.XMax - 0.5f, $"the line {at} moved back or past its end in {box}");
+            last = at.X;
+            if (at.XMax <= box.XMax + 0.5f && toast.SceneObject.ActiveSelf)
+                endShown += app.Host.FrameTime;
+        }
+        Assert.InRange(shown, ScheduleToast.ShownSeconds, 30);
+        Assert.True(endShown >= ScheduleToast.EndHoldSeconds - 0.1, $"the end showed for {endShown:0.00} s");
+
+        // A message that fits stands centred and still.
+        toast.Show("Added 1 pick to velloran-picks.ics");
+        app.Host.RunSeconds(3);
+        Assert.Equal(box, Bounds(line.SceneObject));
+        Assert.Equal(TextAnchor.MiddleCenter, line.Alignment);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void In_the_search_and_the_picks_view_every_picture_keeps_its_shape_and_the_typed_text_starts_clear_of_the_magnifier(int width, int height)
+    {
+        var app = ScheduleAt(width, height);
+        var field = app.Host.Scene.Find("SearchField")!;
+        app.Schedule.SetSearch("pinball");
+        app.Host.RunFrames(2);
+        List<string> Faults() => [.. ShownLayout.PicturesOutOfShape(app.Schedule.SceneObject), .. ShownLayout.PicturesOutOfShape(field.Parent!)];
+
+        var faults = Faults();
+        // The magnifier lies in the field picture's kept left end: the text begins after it.
+        var image = field.GetRequiredComponent<ImageElement>();
+        var magnifierEnd = field.GetRequiredComponent<LayoutRect>().ToCanvas(image.SpriteToLocal(new System.Numerics.Vector2(ScheduleSearchField.FieldEnds.Left, 0))).X;
+        var text = Bounds(field.FindChild("Text")!);
+        Assert.True(Bounds(field).X < magnifierEnd && text.X >= magnifierEnd, $"the text {text} starts inside the magnifier's end at {magnifierEnd:0}");
+
+        // The picks view with its calendar button and a message in the band under the list.
+        app.Schedule.SetSearch("");
+        app.Schedule.TogglePicks();
+        app.Host.RunFrame();
+        app.Schedule.picks!.toast!.Show("Nothing to add yet: mark items with their star first.");
+        app.Host.RunFrame();
+        Assert.True(app.Host.Scene.Find("CalendarButton")!.ActiveInHierarchy && app.Host.Scene.Find("Toast")!.ActiveInHierarchy);
+        faults.AddRange(Faults());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velloran.Engine.Core;
 using Velloran.Engine.Graphics;
 using Velloran.Engine.Scenes;
@@ -50,6 +51,58 @@ internal static class ShownLayout
         var texts = new List<TextElement>();
         root.GetComponentsInChildren(texts);
         return [.. texts.Where(t => t.Text.Length > 0 && t.ResolvedSize * scale < windowPixels).Select(t => $"{t.SceneObject.Path} \"{t.Text}\": {t.ResolvedSize * scale:0.0}")];
+    }
+
+    /// <summary>
+    /// Every shown picture under the root drawn out of its shape: a piece of it (the whole sprite, or each of
+    /// its slices) drawn at a different scale across than up, whose pixels change along both.
+    /// </summary>
+    public static List<string> PicturesOutOfShape(SceneObject root)
+    {
+        var images = new List<ImageElement>();
+        root.GetComponentsInChildren(images);
+        var faults = new List<string>();
+        // A picture fitted or covering keeps its shape by how it is drawn.
+        foreach (var image in images.Where(i => i.SceneObject.ActiveInHierarchy && i.Enabled && !i.PreserveAspect && !i.CoverAspect && i.Sprite is not null))
+        {
+            var sprite = image.Sprite!;
+            var s = image.Slices ?? default;
+            float[] xs = [0, s.Left, sprite.Rect.Width - s.Right, sprite.Rect.Width];
+            float[] ys = [0, s.Bottom, sprite.Rect.Height - s.Top, sprite.Rect.Height];
+            for (var i = 0; i < 3; i++)
+                for (var j = 0; j < 3; j++)
+                {
+                    var piece = RectF.FromMinMax(new(xs[i], ys[j]), new(xs[i + 1], ys[j + 1]));
+                    if (piece.Width < 1 || piece.Height < 1)
+                        continue;
+                    var drawn = RectF.FromMinMax(image.SpriteToLocal(piece.Min), image.SpriteToLocal(piece.Max));
+                    var (sx, sy) = (drawn.Width / piece.Width, drawn.Height / piece.Height);
+                    if (MathF.Abs(sx - sy) <= 0.02f * MathF.Max(sx, sy))
+                        continue;
+                    // Drawn at two scales, a piece looks right only when plain along one of its axes.
+                    if (ChangesAlong(sprite, piece, acrossX: true) is { } across && ChangesAlong(sprite, piece, acrossX: false) is { } up)
+                        faults.Add($"{image.SceneObject.Path}: {sprite.Name} piece {piece} drawn {sx:0.00} × {sy:0.00} changes across at {across} and up at {up}");
+                }
+        }
+        return faults;
+    }
+
+    // The first texel of a piece (sprite pixels from its lower-left) that differs from the start of its line, along x or along y; null when none does.
+    private static Vector2? ChangesAlong(Sprite sprite, RectF piece, bool acrossX)
+    {
+        var texture = sprite.Texture;
+        var pixels = texture.Pixels ?? throw new InvalidOperationException($"{sprite.Name} has no pixels to look at");
+        int Texel(int x, int y) => ((texture.Height - 1 - ((int)sprite.Rect.Y + y)) * texture.Width + (int)sprite.Rect.X + x) * 4;
+        bool Same(int a, int b) => Enumerable.Range(0, 4).All(c => Math.Abs(pixels[a + c] - pixels[b + c]) <= 6);
+        int x0 = (int)piece.X, x1 = (int)piece.XMax, y0 = (int)piece.Y, y1 = (int)piece.YMax;
+        for (var line = acrossX ? y0 : x0; line < (acrossX ? y1 : x1); line++)
+            for (var along = acrossX ? x0 : y0; along < (acrossX ? x1 : y1); along++)
+            {
+                var (x, y) = acrossX ? (along, line) : (line, along);
+                if (!Same(Texel(x, y), acrossX ? Texel(x0, line) : Texel(line, y0)))
+                    return new Vector2(x, y);
+            }
+        return null;
     }
 
     /// <summary>Each pair of the named boxes that overlap.</summary>

@@ -64,7 +64,7 @@ public sealed class MapPinTests
         Assert.Equal(app.Globals.APPMODE_MAP, app.Globals.appMode);
         Assert.False(app.Schedule.SceneObject.ActiveSelf);
         Assert.Equal(3, app.Menu.mapFloors!.WantedFloor);
-        Assert.Equal("MAIN STAGE · FLOOR 3", Focus(app).Shown);
+        Assert.Equal("MAIN STAGE\u00A0· FLOOR\u00A03", Focus(app).Shown);
         var outline = Focus(app).outline;
         Assert.True(outline.SceneObject.ActiveInHierarchy);
         Assert.True(outline.pulseLeft > 0 && outline.pulseLeft < MapOutline.PulseSeconds, "the outline pulses for a while after opening");
@@ -104,7 +104,7 @@ public sealed class MapPinTests
         var stageHit = app.Schedule.moreGames.First(r => ListsHost.Texts(r)[0] == "Item " + StageRow);
 
         PinTo(app, stageHit);
-        Assert.Equal("MAIN STAGE · FLOOR 3", Focus(app).Shown);
+        Assert.Equal("MAIN STAGE\u00A0· FLOOR\u00A03", Focus(app).Shown);
         // Escape and Backspace belong to the map here, not to the hidden search.
         app.Host.Click(app.Menu.topBar!.FindChild("BackButton") ?? throw new InvalidOperationException("no back button"));
         app.Host.RunSeconds(2);

@@ -32,7 +32,7 @@ public sealed class MapSearchTests
         Assert.True(Field(map).focused);
         Type(map, "hall");
         Assert.Equal("hall", Field(map).searchText);
-        Assert.Equal(["ARCADE HALL · FLOOR 1", "PINBALL HALL · FLOOR 2"], Field(map).hits.Shown.Select(h => h.Caption));
+        Assert.Equal(["ARCADE HALL\u00A0· FLOOR\u00A01", "PINBALL HALL\u00A0· FLOOR\u00A02"], Field(map).hits.Shown.Select(h => h.Caption));
         // Typed while the field has the typing, keys 1 and 2 are letters, not zoom steps.
         map.App.Host.Input.HoldKey(Key.Alpha2);
         Type(map, "2");
@@ -59,7 +59,7 @@ public sealed class MapSearchTests
         map.App.Host.Click(Field(map).SceneObject);
         Type(map, machine.Name.ToLowerInvariant());
         var hit = Assert.Single(Field(map).hits.Shown, h => h.Machine == machine);
-        Assert.Equal(machine.Name + " · FLOOR 2 · TOURNAMENT AREA", hit.Caption);
+        Assert.Equal(machine.Name + "\u00A0· FLOOR\u00A02\u00A0· TOURNAMENT AREA", hit.Caption);
         var row = Field(map).hits.Shown.ToList().IndexOf(hit);
 
         map.App.Host.Click(Field(map).hits.rows[row]);
@@ -88,7 +88,7 @@ public sealed class MapSearchTests
         var expected = venue.Points.Where(p => p.Name.Contains(query, StringComparison.OrdinalIgnoreCase)).ToList();
         Assert.Equal(hitsOnFloors, expected.Count);
         Assert.Equal(expected, points.Select(h => h.Point));
-        Assert.Equal(expected.Select(p => p.Name + " · FLOOR " + p.Floor), points.Select(h => h.Caption));
+        Assert.Equal(expected.Select(p => p.Name + "\u00A0· FLOOR\u00A0" + p.Floor), points.Select(h => h.Caption));
         // Points come last, after any room or machine of the same name.
         Assert.Equal(points, Field(map).Found.TakeLast(points.Count));
 
@@ -108,10 +108,10 @@ public sealed class MapSearchTests
         var map = new MapHost();
         map.App.Host.Click(Field(map).SceneObject);
         Type(map, "cafe");
-        Assert.Equal("TERRACE CAFÉ · FLOOR 4", Field(map).hits.Shown[0].Caption);
+        Assert.Equal("TERRACE CAFÉ\u00A0· FLOOR\u00A04", Field(map).hits.Shown[0].Caption);
         map.App.Host.PressKey(Key.Enter);
         Assert.Equal(4, map.App.Menu.mapFloors!.WantedFloor);
-        Assert.Equal("TERRACE CAFÉ · FLOOR 4", map.App.Menu.mapFocus!.Shown);
+        Assert.Equal("TERRACE CAFÉ\u00A0· FLOOR\u00A04", map.App.Menu.mapFocus!.Shown);
         Assert.False(Field(map).focused);
 
         map.App.Host.Click(Field(map).SceneObject);

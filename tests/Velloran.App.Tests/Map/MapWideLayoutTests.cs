@@ -104,6 +104,22 @@ public sealed class MapWideLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(ShapesAndMoments))]
+    public void Every_picture_keeps_its_shape_or_stretches_only_where_it_is_plain_and_typed_text_starts_clear_of_the_magnifier(int width, int height, string moment)
+    {
+        var app = MapAt(width, height, moment);
+
+        var faults = ShownLayout.PicturesOutOfShape(Root(app));
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The magnifier lies in the field picture's kept left end: the text begins after it.
+        var field = app.Menu.mapSearch!;
+        var image = field.SceneObject.GetRequiredComponent<ImageElement>();
+        var magnifierEnd = field.SceneObject.GetRequiredComponent<LayoutRect>().ToCanvas(image.SpriteToLocal(new Vector2(ScheduleSearchField.FieldEnds.Left, 0))).X;
+        Assert.True(Bounds(app, "MapSearchField").X < magnifierEnd && field.text.Rect.CanvasBounds.X >= magnifierEnd, $"the text {field.text.Rect.CanvasBounds} starts inside the magnifier's end at {magnifierEnd:0}");
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
@@ -130,6 +146,41 @@ public sealed class MapWideLayoutTests
         Assert.Equal(window.X - MapWindowGeometry.FrameOutset, frame[2].X, 1);
         Assert.Equal(window.XMax + MapWindowGeometry.FrameOutset, frame[3].XMax, 1);
         Assert.Equal(window.Width + (2 * MapWindowGeometry.FrameOutset), frame[0].Width, 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void Captions_and_hits_of_every_place_keep_a_floor_name_whole_and_a_dot_on_the_line_of_the_part_it_follows(int width, int height)
+    {
+        var app = MapAt(width, height);
+        var focus = app.Menu.mapFocus!;
+        var field = app.Menu.mapSearch!;
+        var venue = focus.venue;
+        var faults = new List<string>();
+        void Look(TextElement text)
+        {
+            var lines = text.DrawnLines.ToList();
+            for (var i = 0; i + 1 < lines.Count; i++)
+                if (lines[i].TrimEnd().EndsWith("FLOOR", StringComparison.Ordinal) || lines[i + 1].StartsWith('·'))
+                    faults.Add($"{text.SceneObject.Path}: {string.Join(" / ", lines)}");
+        }
+
+        foreach (var (name, show) in venue.Rooms.Select(r => (r.Name, (Action)(() => focus.ShowRoom(r))))
+            .Concat(venue.Machines.Select(m => (m.Name, (Action)(() => focus.ShowMachine(m)))))
+            .Concat(venue.Points.Select(p => (p.Name, (Action)(() => focus.ShowPoint(p))))))
+        {
+            show();
+            app.Host.RunFrame();
+            Look(focus.captionText);
+            field.Focus();
+            field.SetSearchText(name);
+            app.Host.RunFrame();
+            foreach (var text in field.hits.texts.Where(t => t.SceneObject.ActiveInHierarchy))
+                Look(text);
+            field.Clear();
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
     [Theory]

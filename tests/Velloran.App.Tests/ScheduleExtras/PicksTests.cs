@@ -192,7 +192,7 @@ public sealed class PicksTests
         Assert.Equal(2, ics.Split("BEGIN:VEVENT").Length - 1);
         Assert.Contains("SUMMARY:Quiz\r\n", ics, StringComparison.Ordinal);
         Assert.Contains("SUMMARY:Talk\r\n", ics, StringComparison.Ordinal);
-        app.Host.RunSeconds(ScheduleToast.ShownSeconds + 0.5);
+        app.Host.RunSeconds(toast.Seconds + 0.5);
         Assert.False(toast.SceneObject.ActiveInHierarchy);
     }
 

@@ -53,6 +53,21 @@ public sealed class IntroTests
     }
 
     [Fact]
+    public void The_frame_the_intro_fades_out_draws_the_menu_with_its_buttons()
+    {
+        var app = new ShellHost();
+        app.Host.RunFrames(3);
+        app.Host.ClickWindow(new(270, 480));
+        Assert.True(app.Host.RunUntil(() => app.Globals.appMode == app.Globals.APPMODE_MENU, maxFrames: 40));
+
+        var buttons = 0;
+        foreach (var c in app.Host.Loop.DrawList.Commands)
+            if (c.Texture?.Name.Contains("shell/button_", StringComparison.Ordinal) == true)
+                buttons++;
+        Assert.True(buttons >= 4, $"the menu's first frame drew {buttons} buttons");
+    }
+
+    [Fact]
     public void A_click_during_the_hold_starts_the_fade_out_at_once()
     {
         var app = new ShellHost();

@@ -89,6 +89,16 @@ public sealed class LeaderboardScreenShapeTests : IDisposable
                 if (Overlap(box, Bounds(parts[j])))
                     faults.Add($"{parts[i].Name} {box} overlaps {parts[j].Name} {Bounds(parts[j])}");
         }
+        // Within each row the rank (or the medal standing in for it), the name and the score keep apart, however long the name.
+        foreach (var row in parts.Take(10))
+        {
+            var cells = new[] { "Rank", "Medal", "Name", "Score" }.Select(row.FindChild).OfType<SceneObject>()
+                .Where(c => c.ActiveSelf && c.GetComponent<TextElement>() is not { Text.Length: 0 }).ToList();
+            for (var i = 0; i < cells.Count; i++)
+                for (var j = i + 1; j < cells.Count; j++)
+                    if (Overlap(Bounds(cells[i]), Bounds(cells[j])))
+                        faults.Add($"{row.Name}: {cells[i].Name} {Bounds(cells[i])} overlaps {cells[j].Name} {Bounds(cells[j])}");
+        }
         foreach (var text in ShownTexts(screen))
         {
             var box = Bounds(text.SceneObject);

@@ -80,7 +80,10 @@ public sealed partial class RemoteLeaderboardTests
         await using var server = await ReportTo(body == "right" ? Stored(status) : SheetServer.Json(body, status));
 
         board.ReportScore(4, Board, _ => { });
-        Assert.True(await PumpAsync(() => Posts(server) >= (taken ? 1 : 2) && board.InFlightCount == 0), "the report was not answered");
+        // A taken report leaves the queue in the frame its answer is handed back, which may come after the
+        // call itself is done; one not taken is sent again, so its first answer was handled by the second post.
+        Assert.True(await PumpAsync(() => board.InFlightCount == 0 && (taken ? board.WaitingCount == 0 && Posts(server) >= 1 : Posts(server) >= 2)),
+            taken ? "the report was not taken" : "the report was not sent again");
 
         Assert.Equal(taken ? 0 : 1, board.WaitingCount);
         Assert.Equal(taken ? 0 : 1, new ScoreOutbox(Path.Combine(folder, "data")).Pending().Count);
@@ -137,5 +140,45 @@ public sealed partial class RemoteLeaderboardTests
 
         Assert.InRange(time.GetUtcNow() - refused, TimeSpan.FromSeconds(19.5), TimeSpan.FromSeconds(21));
         Assert.Equal(1, board.WaitingCount);
+    }
+
+    [Fact]
+    public async Task A_report_goes_to_the_boards_scores_address_as_its_id_player_and_score_only()
+    {
+        var sent = new TaskCompletionSource<(string Path, string Body)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var stored = Stored();
+        await using var server = await ReportTo(async ctx =>
+        {
+            ctx.Request.EnableBuffering();
+            using var reader = new StreamReader(ctx.Request.Body, leaveOpen: true);
+            sent.TrySetResult((ctx.Request.Path + ctx.Request.QueryString, await reader.ReadToEndAsync()));
+            ctx.Request.Body.Position = 0;
+            await stored(ctx);
+        });
+
+        board.ReportScore(4, Board, _ => { });
+        Assert.True(await PumpAsync(() => board.WaitingCount == 0 && board.InFlightCount == 0), "the report was not taken");
+
+        var (path, body) = await sent.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("/v1/leaderboards/test.board/scores", path);
+        using var json = JsonDocument.Parse(body);
+        Assert.Equal(["reportId", "player", "score"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.True(Guid.TryParseExact(json.RootElement.GetProperty("reportId").GetString(), "D", out _));
+        Assert.Equal("Ada", json.RootElement.GetProperty("player").GetString());
+        Assert.Equal(4, json.RootElement.GetProperty("score").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("""[{"rank": 1, "player": "Bo", "score": 12}, {"rank": 2, "player": "Ada", "score": 7}]""")]
+    [InlineData("""[{"rank": 1, "player": "Bo", "score": 12, "id": 5, "medal": 1}, {"rank": 2, "player": "Ada", "score": 7, "id": 9, "medal": 2}]""")]
+    public async Task A_top_list_of_whole_entries_is_shown_with_or_without_their_ids_and_medals(string answer)
+    {
+        await using var server = await ReportTo(SheetServer.Json(answer));
+
+        await ShowAsync();
+
+        Assert.Contains("/v1/leaderboards/test.board/top?count=10", server.Requests);
+        Assert.NotEqual(RemoteLeaderboard.LocalScoresText, board.Screen!.NoticeText);
+        Assert.Equal(["1. Bo 12", "2. Ada 7 *"], ShownRows());
     }
 }

@@ -51,6 +51,33 @@ public sealed class SceneArtTests
     }
 
     [Fact]
+    public void An_on_demand_texture_made_again_comes_halved_to_the_level_it_was_last_uploaded_at()
+    {
+        // 8 × 8: each 4 × 4 quarter one grey, so the picture halved twice is those four greys.
+        byte[] Quarters()
+        {
+            var px = new byte[8 * 8 * 4];
+            for (var i = 0; i < 64; i++)
+                px.AsSpan(i * 4, 4).Fill((byte)(40 * (1 + (i % 8 / 4) + 2 * (i / 32))));
+            return px;
+        }
+        var texture = Texture.OnDemand("quarters", 8, 8, Quarters);
+        texture.Hold();
+        Assert.Equal((64 * 4, 0), (texture.Pixels!.Length, texture.PixelLevel));
+        texture.BackendHandle = new object();
+        texture.DiscardPixels();
+        texture.UploadLevel = 2;
+        texture.LetGo();
+        texture.GpuCopyFreed();
+
+        texture.Hold();
+        Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, Patience), "the pixels were not made again");
+        Assert.Equal([40, 40, 40, 40, 80, 80, 80, 80, 120, 120, 120, 120, 160, 160, 160, 160], texture.Pixels);
+        Assert.Equal(2, texture.PixelLevel);
+        Assert.Equal((8, 8), (texture.Width, texture.Height));
+    }
+
+    [Fact]
     public void Letting_go_of_a_texture_on_the_gpu_asks_the_backend_to_free_it_unless_it_is_held_again_first()
     {
         var texture = new Counted().Texture("uploaded");
@@ -129,6 +156,43 @@ public sealed class SceneArtTests
         map.SetActive(false);
         t.Host.RunFrame();
         Assert.False(floor.IsResident);
+    }
+
+    [Fact]
+    public void Art_decoded_for_the_first_frames_that_the_first_frame_hides_is_let_go_unless_prepared_for_showing()
+    {
+        var t = new TestScene();
+        var counted = new Counted();
+        var (shown, hidden, ahead) = (counted.Texture("shown"), counted.Texture("hidden"), counted.Texture("ahead"));
+        var menu = t.Canvas("Menu");
+        Show(menu, shown);
+        var screen = t.Canvas("Screen");
+        Show(screen, hidden);
+        var next = t.Canvas("Next");
+        Show(next, ahead);
+        // Shown as the scene is built; hidden by the menu's start, as a screen's own start does.
+        menu.AddComponent(new HidesAtStart(screen, next));
+
+        SceneArt.PrepareShown(t.Scene);
+        SceneArt.Prepare(next);
+        Assert.True(SpinWait.SpinUntil(() => counted.Made == 3, Patience), "the art was not made ahead");
+        t.Host.RunFrame();
+
+        Assert.True(shown.IsResident);
+        Assert.False(hidden.IsResident);
+        Assert.True(ahead.IsResident);
+        next.SetActive(true);
+        t.Host.RunFrame();
+        Assert.Equal(3, counted.Made);
+    }
+
+    private sealed class HidesAtStart(params SceneObject[] screens) : Component
+    {
+        protected internal override void OnStart()
+        {
+            foreach (var screen in screens)
+                screen.SetActive(false);
+        }
     }
 
     [Fact]

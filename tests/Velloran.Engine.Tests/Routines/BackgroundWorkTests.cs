@@ -67,4 +67,32 @@ public sealed class BackgroundWorkTests
         }
         Assert.Equal(200, taken);
     }
+
+    [Fact]
+    public async Task An_abandoned_job_hands_its_result_to_be_let_go_whether_it_was_done_or_still_working()
+    {
+        // The slow job's worker waits for the test to let it finish.
+        using var gate = new ManualResetEventSlim();
+        var done = Velloran.Engine.Routines.BackgroundJob<string>.Start(Queue, static () => "done");
+        var working = Velloran.Engine.Routines.BackgroundJob<string>.Start(Queue, () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            return "late";
+        });
+        var failing = Velloran.Engine.Routines.BackgroundJob<string>.Start(Queue, static () => throw new InvalidOperationException("no result"));
+        Assert.True(await host.RunUntilAsync(() => done.IsDone && failing.IsDone), "the jobs never came back");
+        var let = new List<string>();
+
+        done.Abandon(let.Add);
+        done.Abandon(let.Add);
+        working.Abandon(let.Add);
+        failing.Abandon(let.Add);
+        Assert.Equal(["done"], let);
+        Assert.Null(done.Result);
+
+        gate.Set();
+        Assert.True(await host.RunUntilAsync(() => working.IsDone), "the late job never came back");
+        Assert.Equal(["done", "late"], let);
+        Assert.Null(working.Result);
+    }
 }

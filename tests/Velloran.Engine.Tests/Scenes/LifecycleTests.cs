@@ -35,6 +35,45 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public async Task Shown_components_are_prepared_once_before_creation_on_the_thread_that_asks_or_else_at_load()
+    {
+        var shown = t.Root("Shown");
+        var early = shown.AddComponent(new Preparing("a", log));
+        new SceneObject("Hidden", shown, active: false).AddComponent(new Preparing("h", log));
+
+        var worker = await Task.Run(() =>
+        {
+            t.Scene.Prepare();
+            return Environment.CurrentManagedThreadId;
+        });
+        Assert.Equal(worker, early.PreparedOn);
+        t.Host.RunFrame();
+        t.Scene.Prepare();
+        Assert.Equal(["a:prepare", "a:create"], log);
+
+        // A scene no host prepared is prepared at its load, before anything is created.
+        var other = new TestScene();
+        var late = other.Root("Late");
+        late.AddComponent(new Preparing("b", log));
+        log.Clear();
+        other.Host.RunFrame();
+        Assert.Equal(["b:prepare", "b:create"], log);
+    }
+
+    private sealed class Preparing(string name, List<string> log) : Component
+    {
+        public int PreparedOn { get; private set; }
+
+        protected internal override void OnPrepare()
+        {
+            PreparedOn = Environment.CurrentManagedThreadId;
+            log.Add(name + ":prepare");
+        }
+
+        protected internal override void OnCreate() => log.Add(name + ":create");
+    }
+
+    [Fact]
     public void A_context_runs_one_scene_and_knows_it()
     {
         Assert.Same(t.Scene, t.Scene.Context.Scene);

@@ -42,19 +42,24 @@ public sealed class FocusRingShapeTests
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
     }
 
-    public static TheoryData<string, float, Vector2, Vector2> Buttons() => new()
+    public static TheoryData<string, float, Vector2, Vector2, bool> Buttons() => new()
     {
-        { "round corners, middle of the window", 40, new Vector2(540, 960), new Vector2(600, 240) },
-        { "small corners, smaller on the canvas", 12, new Vector2(300, 1500), new Vector2(300, 120) },
-        { "a pill, stretched", 49, new Vector2(700, 400), new Vector2(450, 120) },
-        { "square corners", 0, new Vector2(540, 600), new Vector2(300, 120) },
+        { "round corners, middle of the window", 40, new Vector2(540, 960), new Vector2(600, 240), false },
+        { "small corners, smaller on the canvas", 12, new Vector2(300, 1500), new Vector2(300, 120), false },
+        { "a pill, stretched", 49, new Vector2(700, 400), new Vector2(450, 120), false },
+        { "square corners", 0, new Vector2(540, 600), new Vector2(300, 120), false },
+        { "sliced at its ends, drawn wider", 40, new Vector2(540, 960), new Vector2(700, 120), true },
+        { "sliced at its ends, drawn wider and taller", 30, new Vector2(540, 960), new Vector2(520, 150), true },
     };
+
+    // The sliced pictures keep this much of each end at its own size, the body's rounded ends inside it.
+    private const float SlicedEnd = 40;
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void The_ring_follows_the_rounded_body_of_the_button_at_its_margin(string name, float radius, Vector2 centre, Vector2 size)
+    public void The_ring_follows_the_rounded_body_of_the_button_at_its_margin(string name, float radius, Vector2 centre, Vector2 size, bool sliced)
     {
-        var (t, button) = Scene(radius, centre, size);
+        var (t, button) = Scene(radius, centre, size, sliced ? SpriteSlices.Ends(SlicedEnd, SlicedEnd) : null);
 
         var quads = RingQuads(t);
 
@@ -63,11 +68,14 @@ public sealed class FocusRingShapeTests
         var s = size.X / PictureWidth;
         var sy = size.Y / PictureHeight;
         var bounds = button.SceneObject.GetRequiredComponent<LayoutRect>().CanvasBounds;
-        // The body in window pixels (y down), from the picture's body scaled to the button's rectangle.
-        var topLeft = t.Window(new Vector2(bounds.X + Body.X * s, bounds.YMax - Body.Y * sy));
-        var bottomRight = t.Window(new Vector2(bounds.X + Body.XMax * s, bounds.YMax - Body.YMax * sy));
+        // The body in window pixels (y down), from the picture's body scaled to the button's rectangle; a
+        // picture sliced at its ends keeps the body's ends at their own size.
+        var left = sliced ? bounds.X + Body.X : bounds.X + Body.X * s;
+        var right = sliced ? bounds.XMax - (PictureWidth - Body.XMax) : bounds.X + Body.XMax * s;
+        var topLeft = t.Window(new Vector2(left, bounds.YMax - Body.Y * sy));
+        var bottomRight = t.Window(new Vector2(right, bounds.YMax - Body.YMax * sy));
         var body = RectF.FromMinMax(topLeft, bottomRight);
-        var bodyRadius = radius * MathF.Min(s, sy) * scale;
+        var bodyRadius = radius * MathF.Min(sliced ? 1 : s, sy) * scale;
         foreach (var p in quads.SelectMany(static q => new[] { q.P0, q.P1, q.P2, q.P3 }))
         {
             var d = Distance(p, body, bodyRadius);
@@ -94,13 +102,14 @@ public sealed class FocusRingShapeTests
         }
     }
 
-    private static (TestScene, Button) Scene(float radius, Vector2 centre, Vector2 size)
+    private static (TestScene, Button) Scene(float radius, Vector2 centre, Vector2 size, SpriteSlices? slices = null)
     {
         var t = new TestScene();
         var canvas = t.Canvas();
         var counted = TestScene.Button(canvas, "Go", centre, size);
         var image = counted.Button.SceneObject.GetRequiredComponent<ImageElement>();
         image.Sprite = new Sprite("button", new Texture("button", PictureWidth, PictureHeight, Picture(radius)));
+        image.Slices = slices;
         var top = t.Canvas("Focus", sortOrder: 10);
         var fill = TestScene.Box(top, "FocusRing", new Vector2(540, 960), new Vector2(1080, 1920));
         fill.SceneObject.AddComponent(new FocusRing { Color = Amber, Thickness = Thickness, Margin = Margin });

@@ -84,6 +84,69 @@ public sealed class RaylibRendererTests
         AssertPixel(second, 175, 25, Green);
     }
 
+    [Fact]
+    public void A_quad_that_only_touches_the_window_edge_puts_no_texture_on_the_GPU()
+    {
+        Display.Require();
+        // Just past each edge of the 200 × 200 window, sharing the edge line; the last one overlaps by a pixel.
+        var touching = new[] { (0f, 200f), (0f, -50f), (200f, 0f), (-50f, 0f) }
+            .Select(at => (Texture: Checkerboard(4), At: at)).ToArray();
+        var overlapping = Checkerboard(4);
+        var list = new DrawList();
+        foreach (var (texture, (x, y)) in touching)
+            list.Rect(texture, x, y, 50, 50, Vector2.Zero, Vector2.One, Color.White);
+        list.Rect(overlapping, 0, 199, 50, 50, Vector2.Zero, Vector2.One, Color.White);
+
+        using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        using var renderer = new RaylibRenderer();
+        DrawFrame(renderer, list);
+
+        Assert.All(touching, t => Assert.True(t.Texture.HasPixels, $"the quad at {t.At} was uploaded"));
+        Assert.False(overlapping.HasPixels);
+        Assert.Equal(1, renderer.LiveTextureCount);
+    }
+
+    [Fact]
+    public void A_picture_that_can_be_made_again_goes_up_at_the_size_drawn_and_at_full_size_once_drawn_larger()
+    {
+        Display.Require();
+        var made = 0;
+        var texture = Texture.OnDemand("checker", 64, 64, () =>
+        {
+            Interlocked.Increment(ref made);
+            return Checkerboard(64).Pixels!;
+        });
+        var small = new DrawList();
+        small.Rect(texture, 0, 0, 16, 16, Vector2.Zero, Vector2.One, Color.White);
+        var large = new DrawList();
+        large.Rect(texture, 0, 0, 128, 128, Vector2.Zero, Vector2.One, Color.White);
+
+        using var window = RaylibWindow.Open(200, 200, fullscreen: false, vsync: false)
+            ?? throw new InvalidOperationException("The window did not open.");
+        using var renderer = new RaylibRenderer();
+        var halved = DrawFrame(renderer, small);
+        var gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
+        Assert.Equal((16, 16, 2), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        Assert.Equal(2, texture.UploadLevel);
+        // Each window pixel is one texel of the picture halved twice: the mean of a 4 × 4 block of the checkerboard.
+        for (var y = 1; y < 15; y += 2)
+            for (var x = 1; x < 15; x += 2)
+                AssertPixel(halved, x, y, new Color(0.5f, 0.5f, 0.5f), tolerance: 2);
+
+        // Drawn at twice its size, the coarse copy draws while the pixels are made again on a worker.
+        DrawFrame(renderer, large);
+        Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, TimeSpan.FromSeconds(30)), "the pixels were not made again");
+        var full = DrawFrame(renderer, large);
+        gpu = Assert.IsType<GpuTexture>(texture.BackendHandle);
+        Assert.Equal((64, 64, 0), (gpu.Texture.Width, gpu.Texture.Height, gpu.Level));
+        Assert.Equal(2, made);
+        Assert.Equal(1, renderer.LiveTextureCount);
+        // Texels two pixels wide again: neighbouring pixels lean to white and to black in turn.
+        AssertPixel(full, 1, 1, new Color(0.625f, 0.625f, 0.625f), tolerance: 12);
+        AssertPixel(full, 2, 1, new Color(0.375f, 0.375f, 0.375f), tolerance: 12);
+    }
+
     private static (int Width, int Height, byte[] Rgba) DrawFrame(RaylibRenderer renderer, DrawList list)
     {
         Raylib.BeginDrawing();

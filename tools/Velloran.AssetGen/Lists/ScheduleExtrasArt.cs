@@ -17,7 +17,7 @@ public static class ScheduleExtrasArt
         writer.Png("sprites/lists/picks_button.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95));
         writer.Png("sprites/lists/picks_button_on.png", 190, 84, c => Field(c, 190, 84, Sign.Star, 95, lit: true));
         writer.Png("sprites/lists/calendar_button.png", 380, 84, c => Field(c, 380, 84, Sign.None, 0, lit: true));
-        writer.Png("sprites/lists/toast.png", 1000, 150, c => Field(c, 1000, 150, Sign.None, 0));
+        writer.Png("sprites/lists/toast.png", 1000, 58, c => Field(c, 1000, 58, Sign.None, 0));
         writer.Png("sprites/lists/star_off.png", 84, 84, c => RowStar(c, false));
         writer.Png("sprites/lists/star_on.png", 84, 84, c => RowStar(c, true));
         writer.Png("sprites/lists/map_pin.png", 84, 84, MapPin);

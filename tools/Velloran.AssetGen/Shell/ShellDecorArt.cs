@@ -9,7 +9,13 @@ public static class ShellDecorArt
     public static void Write(AssetWriter writer)
     {
         writer.Png("sprites/shell/top_bar.png", 1080, 200, DrawTopBar);
-        writer.Png("sprites/shell/transition_shape.png", 1600, 1600, DrawBurst);
+        // Drawn on a 1600-unit square, kept at half that: the burst only sweeps past, and its picture waits
+        // decoded from the start until the first wipe.
+        writer.Png("sprites/shell/transition_shape.png", 800, 800, canvas =>
+        {
+            canvas.Scale(0.5f);
+            DrawBurst(canvas);
+        });
         writer.Png("sprites/shell/white.png", 8, 8, c => c.Clear(SKColors.White), opaque: true);
     }
 

@@ -66,9 +66,9 @@ internal static partial class BowlingScene
             return text;
         }
         var rank = Cell("Rank", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(80, 100), 52, TextAnchor.MiddleLeft);
-        // The name takes what the rank and the score leave.
-        var name = Cell("Name", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(-300, 100), 46, TextAnchor.MiddleLeft);
-        var score = Cell("Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(180, 100), 52, TextAnchor.MiddleRight);
+        // The name takes what the rank and the score leave; the score has room for the largest one (six digits).
+        var name = Cell("Name", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(-330, 100), 46, TextAnchor.MiddleLeft);
+        var score = Cell("Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 100), 52, TextAnchor.MiddleRight);
         return new BowlingBestRow(row, rank, name, score);
     }
 

@@ -33,6 +33,12 @@ internal static partial class BowlingScene
     /// <summary>Half the camera's height in lane units: the 1920-pixel canvas shows 960 units, 2 pixels each.</summary>
     public const float CameraHalfHeight = 480f;
 
+    /// <summary>
+    /// Half the lane picture's width: the lane with its rails and waters, the whole 1080-pixel column. A
+    /// touch that begins further out (over a side panel on a wide window) throws nothing.
+    /// </summary>
+    public const float LaneHalfWidth = 270f;
+
     /// <summary>Where the water begins on either side (the lane's 350 units plus its rails).</summary>
     public const float WaterEdge = 182f;
 
@@ -59,7 +65,7 @@ internal static partial class BowlingScene
         var camera = new SceneObject("BowlingCamera", world);
         script.bowlingCamera = camera.AddComponent(new Camera { OrthographicSize = CameraHalfHeight, Background = SceneKit.Night, DrawRoot = world });
 
-        Renderer(new SceneObject("Lane", world), WorldSprite(engine, "lane_background", 2, new Vector2(540, 960), SceneKit.Navy), -100);
+        Renderer(new SceneObject("Lane", world), WorldSprite(engine, "lane_background", 2, new Vector2(2 * LaneHalfWidth, 2 * CameraHalfHeight), SceneKit.Navy), -100);
 
         var waterWidth = 300f;
         var waterHeight = WaterTop + CameraHalfHeight;

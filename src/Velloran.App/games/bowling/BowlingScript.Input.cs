@@ -8,6 +8,9 @@ public sealed partial class BowlingScript
     private const float FlickSpeed = 250f;
     private const float MinimumFlick = 40f;
 
+    // Whether the touch now down began on the lane's column (not beside it, over a side panel).
+    private bool touchOnLane;
+
     // Only touches play (on a desktop the mouse arrives as an emulated touch): the first one, read
     // through the game's camera.
     private void SampleTouch()
@@ -31,7 +34,7 @@ public sealed partial class BowlingScript
     /// <summary>
     /// One touch step in world units: 0 began, 1 ended, 2 moved. A move launches the ball once per touch
     /// when it has gone more than 40 units from where the touch began and is above it, while the ball
-    /// waits and the tutorial is closed.
+    /// waits and the tutorial is closed, and only for a touch that began on the lane's column.
     /// </summary>
     public void InputScript(Vector2 inputPosition, int touchPhase)
     {
@@ -39,10 +42,12 @@ public sealed partial class BowlingScript
         {
             mouseDownPosition = inputPosition;
             hasSwiped = false;
+            touchOnLane = MathF.Abs(inputPosition.X) <= BowlingScene.LaneHalfWidth;
         }
         if (!gameStarted)
             return;
         if (touchPhase == 2
+            && touchOnLane
             && !bowlingTutorial.ActiveInHierarchy
             && !theBall.ActiveInHierarchy
             && Vector2.Distance(mouseDownPosition, inputPosition) > MinimumFlick

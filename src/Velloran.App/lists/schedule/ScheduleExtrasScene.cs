@@ -14,8 +14,6 @@ namespace Quillmoor.Velloran;
 /// </summary>
 internal static class ScheduleExtrasScene
 {
-    private const float FreshnessY = 1424f;
-
     // The layer of stars, tags and day names over one list's rows (the screen's own when no column is given).
     private static ScheduleMarks Marks(SceneObject holder, ScheduleColumn? column, ScheduleScript script, SchedulePicks picks, Font? font)
     {
@@ -37,21 +35,28 @@ internal static class ScheduleExtrasScene
         });
     }
 
+    // The rounded ends of the plain boxes (calendar button, message band), kept at their size however long the box.
+    private static readonly SpriteSlices RoundedEnds = SpriteSlices.Ends(30, 30);
+
+    /// <summary>The size of the one-line texts in the bands over and under the list: the state line and the messages.</summary>
+    public const int BandTextSize = 32;
+
     internal static void Build(SceneObject bar, SceneObject panel, ScheduleScript script)
     {
         var engine = bar.Scene!.Context;
         var font = script.globalsScript.font_segasaturn;
 
         // Readable at a glance: 28 to 32 canvas pixels, opaque cream on the night ground (well over 4.5:1).
-        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, FreshnessY), new Vector2(1000, 32));
-        var freshText = SceneKit.Text(fresh, "", font, 32, TextAnchor.MiddleCenter, ListPanelScene.Cream, bestFit: true);
+        var fresh = SceneKit.Ui("Freshness", bar, new Vector2(0.5f, 0), new Vector2(0, ScheduleScene.StateLineY), new Vector2(1000, 40));
+        var freshText = SceneKit.Text(fresh, "", font, BandTextSize, TextAnchor.MiddleCenter, ListPanelScene.Cream, bestFit: true);
         freshText.MinSize = 28;
-        freshText.MaxSize = 32;
+        freshText.MaxSize = BandTextSize;
         fresh.AddComponent(new FreshnessLine { loader = script.sheetDataLoader });
 
         var field = SceneKit.Ui("SearchField", bar, new Vector2(0.5f, 0), ScheduleSearchField.FoldedPosition, ScheduleSearchField.FoldedSize);
         var folded = SceneKit.Sprite(engine, "sprites/lists/search_button.png");
         var button = SceneKit.Button(field, folded, null, null);
+        ((ImageElement)button.TargetGraphic!).Slices = ScheduleSearchField.FieldEnds;
         var textObject = new SceneObject("Text", field);
         textObject.AddComponent(new LayoutRect()).Stretch(left: 100, right: 230);
         var text = SceneKit.Text(textObject, "", font, 44, TextAnchor.MiddleLeft, Color.White);
@@ -76,11 +81,11 @@ internal static class ScheduleExtrasScene
         var picksObject = SceneKit.Ui("PicksButton", bar, new Vector2(0.5f, 0), new Vector2(-ScheduleSearchField.FoldedPosition.X, ScheduleSearchField.FoldedPosition.Y), ScheduleSearchField.FoldedSize);
         var picksSprite = SceneKit.Sprite(engine, "sprites/lists/picks_button.png");
         var picksButton = SceneKit.Button(picksObject, picksSprite, null, script.TogglePicks);
-        var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, 1478), new Vector2(290, 84), active: false);
+        var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, ScheduleScene.ControlsY), new Vector2(290, 84), active: false);
         SceneKit.Text(caption, "MY PICKS", font, 52, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
-        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, 1478), new Vector2(380, 84), active: false);
-        SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar);
-        var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(300, 64));
+        var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, ScheduleScene.ControlsY), new Vector2(340, 84), active: false);
+        ((ImageElement)SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar).TargetGraphic!).Slices = RoundedEnds;
+        var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(280, 64));
         SceneKit.Text(calendarLabel, "Add to calendar", font, 38, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
         search.picksButton = (ImageElement)picksButton.TargetGraphic!;
         search.picksSprite = picksSprite;
@@ -90,11 +95,12 @@ internal static class ScheduleExtrasScene
 
         // Messages (where the calendar went) in the band under the list, clear of the rows and their stars.
         var toastObject = SceneKit.Ui("Toast", panel, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1048, 58), active: false);
-        SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false);
+        SceneKit.Image(toastObject, SceneKit.Sprite(engine, "sprites/lists/toast.png"), Color.White, raycast: false).Slices = RoundedEnds;
+        // One line at the state line's size; a longer message slides along inside its box.
         var toastText = SceneKit.Ui("Text", toastObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1010, 52));
-        var message = SceneKit.Text(toastText, "", font, 30, TextAnchor.MiddleCenter, Color.White, bestFit: true);
-        message.MinSize = 20;
-        message.MaxSize = 30;
+        toastText.AddComponent(new RectMask());
+        var message = SceneKit.Text(SceneKit.Fill("Line", toastText), "", font, BandTextSize, TextAnchor.MiddleCenter, Color.White);
+        message.Wrap = false;
         message.RaycastTarget = false;
         var toast = toastObject.AddComponent(new ScheduleToast { text = message });
         picks.toast = toast;
@@ -118,6 +124,7 @@ internal static class ScheduleExtrasScene
             picksCaption = R(caption),
             calendarButton = R(calendar),
             toast = R(toastObject),
+            message = toast,
             searchCount = count,
         });
         panel.AddComponent(new ScheduleColumnKeys { schedule = script });

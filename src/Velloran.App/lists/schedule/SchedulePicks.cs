@@ -26,6 +26,9 @@ public sealed class SchedulePicks : Component
 
     public int Count => picks.Count;
 
+    /// <summary>Goes up whenever a pick is added, removed or replaced, so a reader can tell the picks changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Every pick as kept now (those gone from the programme included).</summary>
     public Dictionary<PickKey, Pick>.ValueCollection All => picks.Values;
 
@@ -53,6 +56,7 @@ public sealed class SchedulePicks : Component
     // One pick replaced by another (or added, or removed): the file's next write carries it.
     private void Put(Pick? old, Pick? now)
     {
+        Version++;
         if (old is not null)
         {
             picks.Remove(old.Key);
@@ -195,6 +199,7 @@ public sealed class SchedulePicks : Component
     private void Take(HashSet<Pick> stored)
     {
         File.ApplyPending(stored);
+        Version++;
         picks.Clear();
         foreach (var pick in stored)
             picks[pick.Key] = pick;

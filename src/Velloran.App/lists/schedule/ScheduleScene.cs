@@ -42,6 +42,12 @@ internal static class ScheduleScene
     private const float ListBottom = 60f;
     private const float ListTop = ListBottom + ListPanel.ScheduleRowHeight * ListPanel.ScheduleRowsInView;
 
+    // Over the list in portrait, from the bottom up: the state line, the row of picks button, day text and
+    // search field, then the day buttons under the top bar, each clear of the next.
+    internal const float StateLineY = ListTop + 22f;
+    internal const float ControlsY = ListTop + 88f;
+    private const float DayButtonsY = ListTop + 232f;
+
     private static Func<List<SceneObject>> Rows(List<SceneObject> rows) => () => rows;
 
     internal static ScheduleHandle Build(Scene scene, ShellHandle shell, DataHandle data)
@@ -74,6 +80,9 @@ internal static class ScheduleScene
         return new ScheduleHandle(panel, script);
     }
 
+    /// <summary>The day button picture's rounded ends, kept at their size however wide it is drawn.</summary>
+    internal static readonly SpriteSlices DayButtonEnds = SpriteSlices.Ends(52, 52);
+
     /// <summary>The three day buttons (Friday, Saturday, Sunday pass 0, 1, 2) and the day text.</summary>
     internal static void BuildDayBar(SceneObject bar, ScheduleScript script)
     {
@@ -86,8 +95,9 @@ internal static class ScheduleScene
         for (var i = 0; i < 3; i++)
         {
             var day = i;
-            var o = SceneKit.Ui("Day" + (i + 1) + "Button", bar, new Vector2(0.5f, 0), new Vector2((i - 1) * 350f, 1612), new Vector2(330, 150));
-            SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White);
+            var o = SceneKit.Ui("Day" + (i + 1) + "Button", bar, new Vector2(0.5f, 0), new Vector2((i - 1) * 350f, DayButtonsY), new Vector2(330, 150));
+            // A wider header stretches between the button's rounded ends only.
+            ((ImageElement)SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White).TargetGraphic!).Slices = DayButtonEnds;
             var label = SceneKit.Ui("Label", o, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(280, 90));
             SceneKit.Text(label, labels[i], font, 52, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
             buttons[i] = o;
@@ -96,7 +106,8 @@ internal static class ScheduleScene
         script.day2Button = buttons[1];
         script.day3Button = buttons[2];
 
-        var info = ListPanelScene.Caption(bar, "DayInfo", EventDays.DayText(EventDays.DefaultFirstDay, 0), (ListTop + 1535) / 2, new Vector2(1000, 100), 72, SceneKit.Amber, font);
+        // Between the picks button and the search field of its row, so the three never cover each other.
+        var info = ListPanelScene.Caption(bar, "DayInfo", EventDays.DayText(EventDays.DefaultFirstDay, 0), ControlsY, new Vector2(660, 88), 72, SceneKit.Amber, font);
         script.dayInfo = info.SceneObject;
     }
 }

@@ -14,11 +14,17 @@ namespace Quillmoor.Velloran;
 public sealed class ScheduleSearchField : Component, ISearchBox
 {
     public const int MaxLength = SearchTyping.MaxLength;
-    public static readonly Vector2 FoldedPosition = new(435, 1478);
+    public static readonly Vector2 FoldedPosition = new(435, ScheduleScene.ControlsY);
     public static readonly Vector2 FoldedSize = new(190, 84);
-    public static readonly Vector2 OpenPosition = new(0, 1478);
+    public static readonly Vector2 OpenPosition = new(0, ScheduleScene.ControlsY);
     public static readonly Vector2 OpenSize = new(1040, 84);
     public static readonly Vector2 WideOpenSize = new(1400, 84);
+
+    /// <summary>
+    /// The field pictures' ends kept at their size: the left one holds the magnifier, so a longer field
+    /// stretches only the plain middle and the typed text starts clear of it.
+    /// </summary>
+    public static readonly SpriteSlices FieldEnds = SpriteSlices.Ends(84, 30);
 
     public ScheduleScript schedule = null!;
     public GlobalsScript globals = null!;
@@ -75,8 +81,8 @@ public sealed class ScheduleSearchField : Component, ISearchBox
         var rect = SceneObject.GetRequiredComponent<LayoutRect>();
         var open = IsOpen;
         var at = open ? OpenPosition : FoldedPosition;
-        // A wide canvas puts the row of picks button, day text and field higher, over the day headers.
-        rect.AnchoredPosition = Engine.Canvas.IsWide ? at with { Y = ScheduleWideLayout.ControlsY } : at;
+        // A wide canvas puts the row of picks button, day text and field higher, over the day headers, and wider apart.
+        rect.AnchoredPosition = Engine.Canvas.IsWide ? new Vector2(open ? 0 : ScheduleWideLayout.ButtonsX, ScheduleWideLayout.ControlsY) : at;
         rect.SizeDelta = !open ? FoldedSize : Engine.Canvas.IsWide ? WideOpenSize : OpenSize;
         var image = SceneObject.GetRequiredComponent<ImageElement>();
         image.Sprite = open ? openSprite : foldedSprite;

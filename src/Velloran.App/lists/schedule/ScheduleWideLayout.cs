@@ -13,13 +13,20 @@ namespace Quillmoor.Velloran;
 internal sealed class ScheduleWideLayout : ShapeLayout
 {
     /// <summary>Height of the row of picks button, day text and search field on a wide canvas.</summary>
-    public const float ControlsY = 1652f;
+    public const float ControlsY = 1662f;
+
+    /// <summary>The picks button and the folded search field stand this far either side of the row's middle.</summary>
+    public const float ButtonsX = 620f;
 
     private const float Margin = 60f;
     private const float Gap = 48f;
-    private const float HeaderY = 1477f;
-    private const float StateY = 1578f;
+    // From the lists up: the day buttons as headers at their picture's height, the state line, the controls.
+    private const float HeaderY = 1481f;
+    private const float StateY = 1586f;
     private const float ReadableWidth = 1800f;
+
+    /// <summary>The size of the state line and of the messages under the list on a wide canvas.</summary>
+    private const int BandTextSize = 44;
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
     public ScheduleScript schedule = null!;
@@ -32,6 +39,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
     public LayoutRect picksCaption = null!;
     public LayoutRect calendarButton = null!;
     public LayoutRect toast = null!;
+    public ScheduleToast message = null!;
     public TextElement searchCount = null!;
 
     /// <summary>Width of one day's list on a canvas of this width.</summary>
@@ -63,7 +71,7 @@ internal sealed class ScheduleWideLayout : ShapeLayout
         else
             Move(mainArea, Bottom, new Vector2(0, areaY), new Vector2(MathF.Min(ReadableWidth, w - 2 * Margin), area.Y));
 
-        var header = new Vector2(MathF.Min(width, 560), 140);
+        var header = new Vector2(MathF.Min(width, 560), 150);
         for (var day = 0; day < headers.Count; day++)
         {
             Move(headers[day], Bottom, new Vector2(ColumnX(w, day), HeaderY), header);
@@ -71,12 +79,13 @@ internal sealed class ScheduleWideLayout : ShapeLayout
                 Move(label, new Vector2(0.5f), new Vector2(0, 6), new Vector2(header.X - 60, 90));
         }
 
-        Move(freshness, Bottom, new Vector2(0, StateY), new Vector2(1600, 60));
-        Resize(freshness.SceneObject.GetRequiredComponent<TextElement>(), 44);
+        Move(freshness, Bottom, new Vector2(0, StateY), new Vector2(1600, 56));
+        Resize(freshness.SceneObject.GetRequiredComponent<TextElement>(), BandTextSize);
         Move(dayInfo, Bottom, new Vector2(0, ControlsY), dayInfo.SizeDelta);
-        Move(picksButton, Bottom, new Vector2(picksButton.AnchoredPosition.X, ControlsY), picksButton.SizeDelta);
-        Move(picksCaption, Bottom, new Vector2(picksCaption.AnchoredPosition.X, ControlsY), picksCaption.SizeDelta);
-        Move(calendarButton, Bottom, new Vector2(190, ControlsY), new Vector2(460, 84));
+        // In the picks view the caption and the larger calendar button stand centred between the two buttons.
+        Move(picksButton, Bottom, new Vector2(-ButtonsX, ControlsY), picksButton.SizeDelta);
+        Move(picksCaption, Bottom, new Vector2(-250, ControlsY), picksCaption.SizeDelta);
+        Move(calendarButton, Bottom, new Vector2(165, ControlsY), new Vector2(460, 84));
         if (calendarButton.SceneObject.FindChild("Label") is { } calendarLabel)
         {
             Move(calendarLabel.GetRequiredComponent<LayoutRect>(), new Vector2(0.5f), new Vector2(0, 2), new Vector2(420, 64));
@@ -88,7 +97,14 @@ internal sealed class ScheduleWideLayout : ShapeLayout
         if (toast.SceneObject.FindChild("Text") is { } toastText)
         {
             Move(toastText.GetRequiredComponent<LayoutRect>(), new Vector2(0.5f), Vector2.Zero, new Vector2(MathF.Min(ReadableWidth, w - 2 * Margin) - 40, 52));
-            Resize(toastText.GetRequiredComponent<TextElement>(), 44);
+            Resize(message.text, BandTextSize);
         }
+    }
+
+    // A message sliding along its band follows the band's new width and text size in the same frame.
+    protected override void Refit(CanvasShape canvas)
+    {
+        if (message.SceneObject.ActiveSelf)
+            message.PlaceLine();
     }
 }

@@ -12,7 +12,8 @@ namespace Quillmoor.Velloran;
 /// The sponsors' logo cache: the folder "sponsors/" in the data folder, one PNG file per logo, named after
 /// the last segment of its address. A file is written once, whole or not at all, and never replaced; while
 /// it exists it is read instead of the network. Reading, decoding, encoding and writing run off the main
-/// thread. Nothing an address holds can name a file outside the folder.
+/// thread. Nothing an address holds can name a file outside the folder. A read or store stays the cache's
+/// until its result is taken; those let go of instead release their texture, now or when they land.
 /// </summary>
 public sealed class LogoCache
 {
@@ -29,6 +30,8 @@ public sealed class LogoCache
 
     private readonly MainThreadQueue mainThread;
     private readonly DataFolder storage;
+    private readonly List<Texture> made = [];
+    private readonly List<BackgroundJob<LogoResult>> open = [];
 
     public LogoCache(DataFolder storage, MainThreadQueue mainThread)
     {
@@ -40,6 +43,19 @@ public sealed class LogoCache
 
     /// <summary>The cache folder's path, ending in "/", with every "\" turned into "/".</summary>
     public string Folder { get; }
+
+    /// <summary>Logo textures this cache made that are not released yet, for the memory check.</summary>
+    public int LiveTextures
+    {
+        get
+        {
+            lock (made)
+            {
+                made.RemoveAll(static t => t.IsReleased);
+                return made.Count;
+            }
+        }
+    }
 
     public static string FolderPath(string dataFolder) => Path.Combine(dataFolder, "sponsors/").Replace('\\', '/');
 
@@ -78,13 +94,13 @@ public sealed class LogoCache
     public BackgroundJob<LogoResult> Read(string fileName)
     {
         var path = PathOf(fileName);
-        return BackgroundJob<LogoResult>.Start(mainThread, () =>
+        return Opened(BackgroundJob<LogoResult>.Start(mainThread, () =>
         {
             if (!File.Exists(path))
                 return LogoResult.NotCached;
             var image = ImageCodec.Decode("logo:" + fileName, File.ReadAllBytes(path), out var error, MaxLogoPixels);
-            return new LogoResult(true, image is null ? null : ShownPart(image), image is null ? $"cached file {path}: {error}" : null);
-        });
+            return new LogoResult(true, image is null ? null : Made(ShownPart(image)), image is null ? $"cached file {path}: {error}" : null);
+        }));
     }
 
     /// <summary>
@@ -95,13 +111,34 @@ public sealed class LogoCache
     {
         var path = PathOf(fileName);
         var data = storage;
-        return BackgroundJob<LogoResult>.Start(mainThread, () =>
+        return Opened(BackgroundJob<LogoResult>.Start(mainThread, () =>
         {
             var image = ImageCodec.Decode("logo:" + fileName, body, out var error, MaxLogoPixels);
             if (image is null)
                 return new LogoResult(false, null, error);
-            return new LogoResult(false, ShownPart(image), Write(data, path, image));
-        });
+            return new LogoResult(false, Made(ShownPart(image)), Write(data, path, image));
+        }));
+    }
+
+    /// <summary>The result of a finished read or store, now the caller's (its texture with it).</summary>
+    public LogoResult? Take(BackgroundJob<LogoResult> job)
+    {
+        open.Remove(job);
+        return job.Result;
+    }
+
+    /// <summary>Lets go of every read and store whose result was not taken: their textures are released now or when they land.</summary>
+    public void DropPending()
+    {
+        foreach (var job in open)
+            job.Abandon(static logo => logo.Texture?.Release());
+        open.Clear();
+    }
+
+    private BackgroundJob<LogoResult> Opened(BackgroundJob<LogoResult> job)
+    {
+        open.Add(job);
+        return job;
     }
 
     /// <summary>Creates the cache folder (nothing happens if it exists).</summary>
@@ -109,6 +146,17 @@ public sealed class LogoCache
     {
         var folder = Folder;
         return BackgroundJob<bool>.Start(mainThread, () => Directory.CreateDirectory(folder).Exists);
+    }
+
+    // Any thread: the texture counts as live until it is released.
+    private Texture Made(Texture texture)
+    {
+        lock (made)
+        {
+            made.RemoveAll(static t => t.IsReleased);
+            made.Add(texture);
+        }
+        return texture;
     }
 
     // Writes the PNG whole or not at all, never replacing a file and never through a linked folder; says

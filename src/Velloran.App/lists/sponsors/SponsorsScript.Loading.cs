@@ -35,7 +35,7 @@ public sealed partial class SponsorsScript
             if (x < moreGames.Count)
                 Refill(moreGames[x], records[x]);
             else
-                moreGames.Add(BuildRow(x, records[x], null).Row);
+                moreGames.Add(BuildRow(x, records[x]));
         }
         for (var x = moreGames.Count - 1; x >= records.Count; x--)
         {
@@ -71,8 +71,8 @@ public sealed partial class SponsorsScript
         row.GetRequiredComponent<MoreGamesEntryScript>().gameURL = record.LinkURL;
         if (info.imageURL != record.ImageURL)
         {
-            row.FindChild("Logo")!.Destroy();
-            BuildLogo(row, null);
+            // The logo keeps its place and its turn in drawing (under the name); the placeholder shows until the new one loads.
+            ShowLogo(row, null);
             info.logoDone = false;
         }
         (info.name, info.imageURL, info.linkURL) = (record.SponsorName ?? "", record.ImageURL, record.LinkURL);
@@ -81,7 +81,7 @@ public sealed partial class SponsorsScript
     /// <summary>The logo routine, not yet started: reads or downloads, in row order, each logo the rows still lack.</summary>
     public IEnumerator LoadSponsors()
     {
-        var cache = new LogoCache(Engine.Storage, Engine.MainThread);
+        var cache = Cache;
         cache.CreateFolder();
         var rows = moreGames.Where(static r => !r.GetRequiredComponent<SponsorRow>().logoDone).ToList();
 
@@ -100,13 +100,13 @@ public sealed partial class SponsorsScript
             var read = reads[x]!;
             reads[x] = null;
             yield return read;
-            var logo = read.Result;
+            var logo = cache.Take(read);
             if (logo is not { Cached: true } && written.Contains(names[x]))
             {
                 // An earlier row of this load wrote the file this row shares.
                 var again = cache.Read(names[x]);
                 yield return again;
-                logo = again.Result;
+                logo = cache.Take(again);
             }
             if (logo is not { Cached: true })
             {
@@ -116,7 +116,7 @@ public sealed partial class SponsorsScript
                 {
                     var store = cache.Store(names[x], request.Body!);
                     yield return store;
-                    logo = store.Result ?? new LogoResult(false, null, store.Error);
+                    logo = cache.Take(store) ?? new LogoResult(false, null, store.Error);
                     if (logo.Texture is not null)
                         written.Add(names[x]);
                 }
@@ -133,14 +133,19 @@ public sealed partial class SponsorsScript
     private void SetLogo(SceneObject row, Texture? texture)
     {
         row.GetRequiredComponent<SponsorRow>().logoDone = true;
-        if (texture is null)
-            return;
-        var logoObject = row.FindChild("Logo")!;
-        logoObject.GetRequiredComponent<ImageElement>().Sprite = LogoCache.ShownSprite(texture);
-        logoObject.AddComponent(new TextureOwner(texture));
+        if (texture is not null)
+            ShowLogo(row, texture);
     }
 
-    private (SceneObject Row, ImageElement Logo) BuildRow(int x, vlrSponsorsDOB record, Texture? texture)
+    // The row's logo shows the texture, or the placeholder for none; a texture shown before is released.
+    private void ShowLogo(SceneObject row, Texture? texture)
+    {
+        var logoObject = row.FindChild("Logo")!;
+        logoObject.GetRequiredComponent<ImageElement>().Sprite = texture is null ? placeholderLogo : LogoCache.ShownSprite(texture);
+        logoObject.GetRequiredComponent<TextureOwner>().Replace(texture);
+    }
+
+    private SceneObject BuildRow(int x, vlrSponsorsDOB record)
     {
         var even = x % 2 == 0;
         var row = new SceneObject("Sponsor" + x, moreGamesHolderContent);
@@ -152,9 +157,9 @@ public sealed partial class SponsorsScript
         rect.LocalScale = Vector2.One;
         row.AddComponent(new ImageElement { Color = even ? EvenRowColor : OddRowColor, RaycastTarget = true });
         MoreGamesEntryScript.MakeClickable(row, record.LinkURL);
-        row.AddComponent(new SponsorRow { name = record.SponsorName ?? "", imageURL = record.ImageURL, linkURL = record.LinkURL, logoDone = texture is not null });
+        row.AddComponent(new SponsorRow { name = record.SponsorName ?? "", imageURL = record.ImageURL, linkURL = record.LinkURL });
 
-        var logo = BuildLogo(row, texture);
+        BuildLogo(row);
 
         var nameObject = new SceneObject("Name", row);
         var nameRect = nameObject.AddComponent(new LayoutRect { AnchorMin = new Vector2(0.2f, 0), AnchorMax = Vector2.One });
@@ -170,24 +175,17 @@ public sealed partial class SponsorsScript
             Alignment = TextAnchor.MiddleCenter,
             Color = even ? Color.Black : Color.White,
         });
-        return (row, logo);
+        return row;
     }
 
-    private ImageElement BuildLogo(SceneObject row, Texture? texture)
+    private void BuildLogo(SceneObject row)
     {
         var logoObject = new SceneObject("Logo", row);
         var logoRect = logoObject.AddComponent(new LayoutRect { AnchorMin = new Vector2(0.015f, 0.05f), AnchorMax = new Vector2(0.3f, 0.95f) });
         logoRect.Pivot = new Vector2(0, 1);
         logoRect.OffsetMin = Vector2.Zero;
         logoRect.OffsetMax = Vector2.Zero;
-        var logo = logoObject.AddComponent(new ImageElement
-        {
-            Sprite = texture is null ? placeholderLogo : LogoCache.ShownSprite(texture),
-            PreserveAspect = true,
-            RaycastTarget = false,
-        });
-        if (texture is not null)
-            logoObject.AddComponent(new TextureOwner(texture));
-        return logo;
+        logoObject.AddComponent(new ImageElement { Sprite = placeholderLogo, PreserveAspect = true, RaycastTarget = false });
+        logoObject.AddComponent(new TextureOwner(null));
     }
 }

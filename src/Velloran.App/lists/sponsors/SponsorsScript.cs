@@ -47,9 +47,15 @@ public sealed partial class SponsorsScript : Component
 
     private Routine? loading;
     private object? shownFrom;
+    private LogoCache? cache;
 
     /// <summary>True while rows still wait for their logo (read from the cache or downloaded).</summary>
     public bool LogosLoading => loading is { IsRunning: true };
+
+    /// <summary>Logo textures this screen has made and not released yet (shown ones and any lost on the way).</summary>
+    public int LogoTextures => cache?.LiveTextures ?? 0;
+
+    private LogoCache Cache => cache ??= new LogoCache(Engine.Storage, Engine.MainThread);
 
     private LayoutRect Content => moreGamesHolderContent.GetRequiredComponent<LayoutRect>();
 
@@ -80,8 +86,11 @@ public sealed partial class SponsorsScript : Component
     public void CloseMoreGames()
     {
         ListPanel.Close(SceneObject, moreGames);
+        cache?.DropPending();
         shownFrom = null;
     }
+
+    protected override void OnDestroy() => cache?.DropPending();
 
     // A pull replaced the list: the rows follow it in this frame, keeping the view.
     protected override void OnUpdate()
@@ -90,11 +99,13 @@ public sealed partial class SponsorsScript : Component
             ShowSponsors(keepView: true);
     }
 
-    // One load at a time: a new one ends the one running, so the list only ever holds one load's rows.
+    // One load at a time: a new one ends the one running, so the list only ever holds one load's rows; the
+    // logos it was still reading or had read ahead are released.
     private void StartLoad(System.Collections.IEnumerator routine)
     {
         if (loading is { IsRunning: true })
             StopRoutine(loading);
+        cache?.DropPending();
         loading = StartRoutine(routine);
     }
 }

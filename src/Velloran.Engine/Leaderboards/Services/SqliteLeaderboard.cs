@@ -21,12 +21,12 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
     private readonly EngineContext engine;
     private readonly SqliteLeaderboardStore store;
     private readonly SerialWorker worker;
-    private readonly List<ScoreReport> kept = [];
+    private readonly List<LocalScore> kept = [];
     private readonly string localName;
     private SqliteLeaderboardScreen? screen;
     private readonly Backoff backoff = new(TimeSpan.FromSeconds(2), 2, TimeSpan.FromSeconds(30));
     private readonly RetryTimer retry;
-    private ScoreReport[]? writing;
+    private LocalScore[]? writing;
 
     /// <param name="engine">The engine services that give the data folder, settings, log, clock and main thread.</param>
     public SqliteLeaderboard(EngineContext engine)
@@ -74,7 +74,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
             engine.MainThread.Post(() => completion(false));
             return;
         }
-        kept.Add(new ScoreReport(leaderboardId, localName, score, engine.Clock.LocalNow.ToUniversalTime(), completion));
+        kept.Add(new LocalScore(leaderboardId, localName, score, engine.Clock.LocalNow.ToUniversalTime(), completion));
         WriteKept();
     }
 
@@ -120,7 +120,7 @@ public sealed class SqliteLeaderboard : ILeaderboardService, IDisposable
         worker.Run(() => store.Insert(batch), answer => Written(batch, answer));
     }
 
-    private void Written(ScoreReport[] batch, StoreAnswer<bool> answer)
+    private void Written(LocalScore[] batch, StoreAnswer<bool> answer)
     {
         writing = null;
         Report(answer.Notice, null);

@@ -56,10 +56,11 @@ public sealed partial class SqliteLeaderboardScreen
             var mark = new SceneObject("LocalMark", row, active: false);
             Place(mark, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             mark.AddComponent(new ImageElement { Sprite = localRow, Color = localRow is null ? LocalRowColor : Color.White });
+            // Rank, name and score side by side with a gap between each, so a long name never reaches the score.
             screen.rows[i] = new Row(row,
-                Label("Rank", row, new Vector2(-340, 0), new Vector2(140, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
-                Label("Name", row, new Vector2(40, 0), new Vector2(500, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
-                Label("Score", row, new Vector2(310, 0), new Vector2(200, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
+                Label("Rank", row, new Vector2(-345, 0), new Vector2(130, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
+                Label("Name", row, new Vector2(-40, 0), new Vector2(420, RowHeight), "", font, 56, TextAnchor.MiddleLeft, RowColor),
+                Label("Score", row, new Vector2(295, 0), new Vector2(230, RowHeight), "", font, 56, TextAnchor.MiddleRight, RowColor),
                 mark, Medal(row));
             screen.rows[i].Name.Wrap = false;
             screen.rows[i].Name.Ellipsis = true;

@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
-namespace Velloran.LeaderboardService.Api;
+namespace Velloran.LeaderboardService.Connections;
 
 /// <summary>
 /// Bounds what idle or slow connections can hold: a cap on all connections and on those from one client

@@ -1,7 +1,7 @@
 namespace Velloran.Engine.Leaderboards;
 
 /// <summary>A score on its way to the database, with its report's completion until the first attempt ends.</summary>
-internal sealed class ScoreReport(string leaderboardId, string player, long score, DateTime utc, Action<bool>? completion)
+internal sealed class LocalScore(string leaderboardId, string player, long score, DateTime utc, Action<bool>? completion)
 {
     public string LeaderboardId { get; } = leaderboardId;
     public string Player { get; } = player;
