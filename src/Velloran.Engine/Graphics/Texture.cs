@@ -227,6 +227,11 @@ public sealed class Texture
     {
         if (pending is not { } work || making || (BackendHandle is not null && !IsUnloadPending))
             return;
+        StartMaking(work);
+    }
+
+    private void StartMaking(Lazy<Made> work)
+    {
         making = true;
         ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
     }
@@ -242,9 +247,8 @@ public sealed class Texture
             return;
         var work = Pending(remake);
         pending = work;
-        making = true;
         Version++;
-        ThreadPool.QueueUserWorkItem(static w => _ = w.Value, work, preferLocal: false);
+        StartMaking(work);
     }
 
     /// <summary>Drops the CPU copy of the pixels; the backend calls it once they are on the GPU.</summary>
