@@ -34,8 +34,8 @@ internal sealed class HealthProbes(Uri service) : IDisposable
         fresh.Dispose();
     }
 
-    // Milliseconds to a 200, or null when the answer was another status or none came.
-    private static async Task<double?> TimeAsync(HttpClient client, bool close)
+    // Whether a 200 came, and the milliseconds to it (or to the other answer, the failure or the end of the wait).
+    private static async Task<(bool Ok, double Ms)> TimeAsync(HttpClient client, bool close)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, "health");
         request.Headers.ConnectionClose = close;
@@ -43,11 +43,11 @@ internal sealed class HealthProbes(Uri service) : IDisposable
         try
         {
             using var answer = await client.SendAsync(request);
-            return answer.IsSuccessStatusCode ? Stopwatch.GetElapsedTime(t0).TotalMilliseconds : null;
+            return (answer.IsSuccessStatusCode, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
-            return null;
+            return (false, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
 }
@@ -64,23 +64,29 @@ internal sealed class ProbeSeries
 {
     private readonly long started = Stopwatch.GetTimestamp();
     private readonly List<(double Ms, double At)> times = [];
-    private int failed;
+    private readonly List<double> failedAt = [];
 
-    public void Add(double? milliseconds)
+    public void Add((bool Ok, double Ms) probe)
     {
-        if (milliseconds is { } ms)
-            times.Add((ms, Stopwatch.GetElapsedTime(started).TotalSeconds - ms / 1000));
+        var sent = Stopwatch.GetElapsedTime(started).TotalSeconds - probe.Ms / 1000;
+        if (probe.Ok)
+            times.Add((probe.Ms, sent));
         else
-            failed++;
+            failedAt.Add(sent);
     }
 
     public string Summary()
     {
         if (times.Count == 0)
-            return $"no answer in {failed} tries";
+            return $"no answer in {failedAt.Count} tries";
         var sorted = times.OrderBy(t => t.Ms).ToList();
         var slowest = string.Join(", ", sorted.TakeLast(3).Reverse().Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Ms:0.0} ms at t={t.At:0.0} s")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"min {sorted[0].Ms:0.0} ms, median {sorted[sorted.Count / 2].Ms:0.0} ms, max {sorted[^1].Ms:0.0} ms over {sorted.Count} answers; {failed} without a 200 within 5 s; slowest {slowest}");
+            $"min {sorted[0].Ms:0.0} ms, median {sorted[sorted.Count / 2].Ms:0.0} ms, max {sorted[^1].Ms:0.0} ms over {sorted.Count} answers; {Failures()}; slowest {slowest}");
     }
+
+    // How many got no 200 within the wait, and when each was sent.
+    private string Failures() => failedAt.Count == 0
+        ? "0 without a 200 within 5 s"
+        : string.Create(CultureInfo.InvariantCulture, $"{failedAt.Count} without a 200 within 5 s (sent at t={string.Join(", ", failedAt.Select(t => t.ToString("0.0", CultureInfo.InvariantCulture)))} s)");
 }

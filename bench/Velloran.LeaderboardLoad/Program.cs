@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
-using System.Net.Sockets;
 using Npgsql;
 using Velloran.LeaderboardLoad;
 using Velloran.PostgresSupport;
@@ -30,85 +29,64 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"machine: {Environment.ProcessorCount} cores; PostgreSQL on 127.0.0.1:{postgres.Port} (fsync and synchronous commit on); service at {service.Address}"));
 
 // Each reporting client is an app of its own: its own connection from its own loopback address.
-var clients = Enumerable.Range(0, options.Clients).Select(ClientFrom).ToArray();
-var reportsPerSecond = await ReportPhase();
-// The database's own limit for the same insert at the same concurrency, on the same server.
-var (tps, pgbenchCommand) = await Pgbench.RunAsync(postgres, "load", options.Clients, 8, (int)Math.Ceiling(options.Seconds));
+var serviceEndPoint = new IPEndPoint(IPAddress.Loopback, service.Address.Port);
+var clients = Enumerable.Range(0, options.Clients)
+    .Select(c => new ReportClient(new IPAddress([127, 0, 3, (byte)(2 + c % 250)]), serviceEndPoint, Board))
+    .ToArray();
+// The service and the database's own limit for the same insert at the same concurrency, on the same server,
+// in alternating rounds, so a change in the machine's load falls on both alike. The service is warmed up first
+// under the same load, so the JIT's tiers and the pools are settled, as in a service that has run for a while.
+Console.Write("  warm-up:");
+ReportPhase(options.WarmUpSeconds);
+var roundSeconds = (int)Math.Ceiling(options.Seconds / options.Rounds);
+var (reports, inserts, pgbenchCommand) = (0.0, 0.0, "");
+var ratios = new List<string>();
+for (var round = 1; round <= options.Rounds; round++)
+{
+    var reportsPerSecond = ReportPhase(roundSeconds);
+    var (tps, command) = await Pgbench.RunAsync(postgres, "load", options.Clients, 8, roundSeconds);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  round {round}: pgbench, the same INSERT: {tps:0} inserts/s; the service {reportsPerSecond / tps:0.00}x of it"));
+    (reports, inserts, pgbenchCommand) = (reports + reportsPerSecond, inserts + tps, command);
+    ratios.Add((reportsPerSecond / tps).ToString("0.00", CultureInfo.InvariantCulture));
+}
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"pgbench, the same INSERT: {tps:0} inserts/s ({pgbenchCommand}); the service reaches {reportsPerSecond / tps:0.00}x of it"));
+    $"in all: the service {reports / options.Rounds:0} reports/s, pgbench {inserts / options.Rounds:0} inserts/s ({pgbenchCommand}); the service reaches {reports / inserts:0.00}x of it (rounds {string.Join(", ", ratios)})"));
 await TopPhase();
 foreach (var client in clients)
     client.Dispose();
 return 0;
 
-HttpClient ClientFrom(int c)
+double ReportPhase(double seconds)
 {
-    var from = new IPAddress([127, 0, 3, (byte)(2 + c % 250)]);
-    var handler = new SocketsHttpHandler
-    {
-        PooledConnectionLifetime = TimeSpan.FromMinutes(10),
-        ConnectCallback = async (context, cancellation) =>
-        {
-            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-            try
-            {
-                socket.Bind(new IPEndPoint(from, 0));
-                await socket.ConnectAsync(context.DnsEndPoint.Host, context.DnsEndPoint.Port, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    };
-    return new HttpClient(handler) { BaseAddress = service.Address, Timeout = TimeSpan.FromSeconds(30) };
-}
-
-async Task<double> ReportPhase()
-{
-    // A short warm-up so JIT and pools do not count.
-    await Task.WhenAll(clients.Select(client => Report(client, new Random())));
     var budget = options.MaxReports;
     var failures = 0;
-    var until = Stopwatch.GetTimestamp() + (long)(options.Seconds * Stopwatch.Frequency);
+    var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
     var started = Stopwatch.GetTimestamp();
-    var perClient = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(async c =>
+    var perClient = clients.Select(_ => new Latencies()).ToArray();
+    var threads = Enumerable.Range(0, options.Clients).Select(c => new Thread(() =>
     {
         var random = new Random(c);
-        var times = new Latencies();
         while (Stopwatch.GetTimestamp() < until && Interlocked.Decrement(ref budget) >= 0)
         {
             var t0 = Stopwatch.GetTimestamp();
-            var ok = await Report(clients[c], random);
-            times.Add(Stopwatch.GetTimestamp() - t0);
+            var ok = clients[c].Report(random);
+            perClient[c].Add(Stopwatch.GetTimestamp() - t0);
             if (!ok)
                 Interlocked.Increment(ref failures);
         }
-        return times;
-    }));
-    var seconds = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
+    }) { IsBackground = true, Name = $"Client {c}" }).ToArray();
+    foreach (var thread in threads)
+        thread.Start();
+    foreach (var thread in threads)
+        thread.Join();
+    var elapsed = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
     var all = new Latencies();
     foreach (var t in perClient)
         all.AddAll(t);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"reports: {options.Clients} clients, {all.Count} reports in {seconds:0.0} s = {all.Count / seconds:0} reports/s; {all.Summary()}; failed {failures}"));
-    return all.Count / seconds;
-}
-
-async Task<bool> Report(HttpClient client, Random random)
-{
-    var body = new { reportId = Guid.NewGuid(), player = "Player " + random.Next(1000), score = random.Next(0, 60) };
-    try
-    {
-        using var answer = await client.PostAsJsonAsync($"v1/leaderboards/{Board}/scores", body);
-        return answer.StatusCode == HttpStatusCode.Created;
-    }
-    catch (HttpRequestException)
-    {
-        return false;
-    }
+        $"  reports: {options.Clients} clients, {all.Count} reports in {elapsed:0.0} s = {all.Count / elapsed:0} reports/s; {all.Summary()}; failed {failures}"));
+    return all.Count / elapsed;
 }
 
 async Task TopPhase()

@@ -42,7 +42,11 @@ internal sealed class AdmissionListenerFactory(
             socket.Dispose();
             throw;
         }
-        var contexts = new SocketConnectionContextFactory(new SocketConnectionFactoryOptions(), logs.CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets"));
+        // On PostgreSQL nothing a request does blocks its thread (every database call is awaited), so a request
+        // runs on the socket thread that read it instead of waiting for a pool thread: a hop less for each. The
+        // SQLite store's calls block, so there requests stay on the pool.
+        var transport = new SocketConnectionFactoryOptions { UnsafePreferInlineScheduling = settings.PostgreSqlConnection is not null };
+        var contexts = new SocketConnectionContextFactory(transport, logs.CreateLogger("Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets"));
         return ValueTask.FromResult<IConnectionListener>(new AdmissionListener(socket, open, faults, time, contexts));
     }
 
