@@ -9,16 +9,21 @@ using Velloran.LeaderboardService.Api;
 namespace Velloran.LeaderboardService.Connections;
 
 /// <summary>
-/// One listening socket. A thread of its own only accepts, so the kernel's queue is emptied as fast as
-/// connections arrive, and never waits behind the thread pool's work; two more admit the accepted sockets
-/// (<see cref="OpenConnections"/>), newest first (<see cref="Arrivals{T}"/>). A socket over the caps is closed
-/// there, and an admitted one waits with no buffer and no HTTP state until it sends its first bytes: only then
-/// is it made a Kestrel connection and handed to Kestrel, so a flood of silent connections costs a socket each.
+/// One listening socket. Threads of its own only accept, so the kernel's queue is emptied as fast as
+/// connections arrive, and never wait behind the thread pool's work; two more admit the accepted sockets
+/// (<see cref="OpenConnections"/>), a client's lone connection before a flood's, newest first
+/// (<see cref="Arrivals{T, TKey}"/>). A socket over the caps is closed there, and an admitted one waits with
+/// no buffer and no HTTP state until it sends its first bytes: only then is it made a Kestrel connection and
+/// handed to Kestrel, so a flood of silent connections costs a socket each.
 /// </summary>
 internal sealed class AdmissionListener : IConnectionListener
 {
-    /// <summary>Accepted sockets waiting for admission at most; past it the oldest are closed unadmitted.</summary>
+    /// <summary>Accepted sockets waiting for admission at most; past it the oldest of a flood are closed unadmitted.</summary>
     public const int ArrivalsBound = 4096;
+
+    // Accepting is cheap and several threads empty the kernel's queue faster when a flood opens thousands of
+    // connections at once: a SYN that finds the queue full is dropped, and its client tries again a second later.
+    private const int Accepters = 3;
 
     private const int Admitters = 2;
 
@@ -27,7 +32,7 @@ internal sealed class AdmissionListener : IConnectionListener
     private readonly ClientFaults faults;
     private readonly TimeProvider time;
     private readonly SocketConnectionContextFactory contexts;
-    private readonly Arrivals<Socket> arrivals = new(ArrivalsBound);
+    private readonly Arrivals<Socket, IPAddress> arrivals = new(ArrivalsBound);
     private readonly SemaphoreSlim arrived = new(0);
     private readonly Thread[] threads;
     private readonly ConcurrentDictionary<WaitingSocket, byte> waiting = new();
@@ -44,7 +49,7 @@ internal sealed class AdmissionListener : IConnectionListener
         this.time = time;
         this.contexts = contexts;
         EndPoint = listen.LocalEndPoint!;
-        threads = [new Thread(AcceptAll) { IsBackground = true, Name = "Accept" },
+        threads = [.. Enumerable.Range(0, Accepters).Select(_ => new Thread(AcceptAll) { IsBackground = true, Name = "Accept" }),
             .. Enumerable.Range(0, Admitters).Select(_ => new Thread(AdmitAll) { IsBackground = true, Name = "Admit" })];
         foreach (var thread in threads)
             thread.Start();
@@ -122,7 +127,7 @@ internal sealed class AdmissionListener : IConnectionListener
                 Pause(TimeSpan.FromMilliseconds(100));
                 continue;
             }
-            if (arrivals.Add(socket) is { } oldest)
+            if (arrivals.Add(socket, ClientAddress.Of(socket.RemoteEndPoint)) is { } oldest)
             {
                 faults.Note("connection closed at accept (arriving faster than they are admitted)");
                 oldest.Dispose();

@@ -168,7 +168,8 @@ internal sealed class PostgresReportBatches : IAsyncDisposable
     private sealed record Pending(string Leaderboard, Guid ReportId, string Player, long Score, RateTicket Ticket)
     {
         // Completed without a hand-off: the writer that stored the report writes its answer at once, rather than
-        // waking a pool thread for it. What runs on is the answer: a few hundred bytes put in the socket's buffer.
+        // waking a pool thread for it. What runs on is short: the log line and the answer, a few hundred bytes put
+        // in the socket's buffer.
         public TaskCompletionSource<StoredReport?> Row { get; } = new();
     }
 }
