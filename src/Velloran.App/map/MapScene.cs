@@ -188,9 +188,8 @@ internal static class MapScene
     {
         var engine = root.Scene!.Context;
         var o = SceneKit.Ui($"Floor{floor}Button", root, Vector2.Zero, new Vector2(135 + (270 * (floor - 1)), 130), new Vector2(250, 150));
-        var button = SceneKit.Button(o, SceneKit.Sprite(engine, Art + "floor_button.png"), SceneKit.Sprite(engine, Art + "floor_button_pressed.png"), null, SceneKit.Orange);
         // A wider button stretches between its rounded ends only.
-        ((ImageElement)button.TargetGraphic!).Slices = FloorButtonEnds;
+        SceneKit.Button(o, SceneKit.Sprite(engine, Art + "floor_button.png"), SceneKit.Sprite(engine, Art + "floor_button_pressed.png"), null, SceneKit.Orange, FloorButtonEnds);
         var number = SceneKit.Ui("Number", o, new Vector2(0, 0.5f), new Vector2(24, 6), new Vector2(60, 100), pivot: new Vector2(0, 0.5f));
         SceneKit.Text(number, floor.ToString(System.Globalization.CultureInfo.InvariantCulture), font, 76, TextAnchor.MiddleCenter, Color.White);
         var name = SceneKit.Ui("Name", o, new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(140, 70), pivot: new Vector2(0, 0.5f));

@@ -17,8 +17,7 @@ internal static class MapSearchScene
         var engine = root.Scene!.Context;
         // Placed in the map's own 1080-pixel column from its left, as the title and the plan's window are.
         var fieldObject = SceneKit.Ui("MapSearchField", root, new Vector2(0, 1), new Vector2(Canvas.ReferenceWidth - 40, -245), new Vector2(560, 84), pivot: new Vector2(1, 0.5f));
-        var button = SceneKit.Button(fieldObject, SceneKit.Sprite(engine, "sprites/lists/search_field_short.png"), null, null, SceneKit.Night);
-        ((ImageElement)button.TargetGraphic!).Slices = ScheduleSearchField.FieldEnds;
+        var button = SceneKit.Button(fieldObject, SceneKit.Sprite(engine, "sprites/lists/search_field_short.png"), null, null, SceneKit.Night, ScheduleSearchField.FieldEnds);
         var textObject = SceneKit.Ui("Text", fieldObject, new Vector2(0, 0.5f), new Vector2(92, 2), new Vector2(440, 64), pivot: new Vector2(0, 0.5f));
         var text = SceneKit.Text(textObject, MapSearchField.Placeholder, font, 36, TextAnchor.MiddleLeft, Color.White, bestFit: true);
         text.Wrap = false;

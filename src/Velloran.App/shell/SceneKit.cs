@@ -58,10 +58,14 @@ internal static class SceneKit
         return t;
     }
 
-    /// <summary>A button with its picture and a pressed picture; <paramref name="onClick"/> runs on a click.</summary>
-    public static Button Button(SceneObject o, Sprite? sprite, Sprite? pressed, Action? onClick, Color? fallback = null)
+    /// <summary>
+    /// A button with its picture and a pressed picture; <paramref name="onClick"/> runs on a click. With
+    /// <paramref name="slices"/> the picture's ends keep their size however wide the button is drawn.
+    /// </summary>
+    public static Button Button(SceneObject o, Sprite? sprite, Sprite? pressed, Action? onClick, Color? fallback = null, SpriteSlices? slices = null)
     {
         var image = Image(o, sprite, sprite is null ? fallback ?? Navy : null, raycast: true);
+        image.Slices = slices;
         var button = o.AddComponent(new Button { TargetGraphic = image, PressedSprite = pressed });
         if (onClick is not null)
             button.Clicked += onClick;

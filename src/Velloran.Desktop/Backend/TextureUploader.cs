@@ -12,8 +12,9 @@ namespace Velloran.Desktop.Backend;
 /// A texture that can make its pixels again and is drawn that small goes up from the level it is drawn at:
 /// its chain without the levels finer than one texel per window pixel, so a picture drawn at a quarter of
 /// its size copies and keeps a sixteenth of the bytes; drawn larger later, it is made again and goes up at
-/// the size then needed (the coarse copy draws until then). After each upload the engine texture's CPU pixels are dropped (the GPU copy is the only one
-/// needed); released textures are unloaded at the end of the frame. Levels and mipmaps are built on the
+/// the size then needed (the coarse copy draws until then). After each upload the engine texture's CPU
+/// pixels are dropped (the GPU copy is the only one needed); released textures are unloaded at the end of
+/// the frame. Levels and mipmaps are built on the
 /// CPU; only a texture that shrinks after its upload leaves its mipmaps to GL.
 /// </summary>
 internal sealed class TextureUploader : IDisposable

@@ -35,13 +35,7 @@ public static class MipChain
     }
 
     /// <summary>The bytes of a full chain for this size: every level's pixels, one after another.</summary>
-    public static int Length(int width, int height)
-    {
-        var total = 0;
-        for (int w = width, h = height, i = 0; i < Levels(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * 4;
-        return total;
-    }
+    public static int Length(int width, int height) => Offset(width, height, Levels(width, height));
 
     /// <summary>
     /// Level 0 (a copy of <paramref name="rgba"/>) and every smaller level, written into

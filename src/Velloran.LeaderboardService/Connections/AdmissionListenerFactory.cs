@@ -14,9 +14,9 @@ internal sealed class AdmissionListenerFactory(
     : IConnectionListenerFactory, IConnectionListenerFactorySelector, IDisposable
 {
     /// <summary>
-    /// The kernel's queue of connections not yet accepted. Accepting is cheap, so it only fills while the process
-    /// is paused (a collection); it must then hold every arrival, or a newcomer's SYN is dropped and retried a
-    /// second later. The kernel caps it at net.core.somaxconn (4096 on current kernels).
+    /// The kernel's queue of connections not yet accepted. It fills while the process is paused (a collection)
+    /// or when a flood opens thousands at once; past it a newcomer's SYN is dropped and retried a second later.
+    /// The kernel caps it at net.core.somaxconn (4096 on current kernels).
     /// </summary>
     public const int Backlog = 4096;
 

@@ -55,8 +55,7 @@ internal static class ScheduleExtrasScene
 
         var field = SceneKit.Ui("SearchField", bar, new Vector2(0.5f, 0), ScheduleSearchField.FoldedPosition, ScheduleSearchField.FoldedSize);
         var folded = SceneKit.Sprite(engine, "sprites/lists/search_button.png");
-        var button = SceneKit.Button(field, folded, null, null);
-        ((ImageElement)button.TargetGraphic!).Slices = ScheduleSearchField.FieldEnds;
+        var button = SceneKit.Button(field, folded, null, null, slices: ScheduleSearchField.FieldEnds);
         var textObject = new SceneObject("Text", field);
         textObject.AddComponent(new LayoutRect()).Stretch(left: 100, right: 230);
         var text = SceneKit.Text(textObject, "", font, 44, TextAnchor.MiddleLeft, Color.White);
@@ -84,7 +83,7 @@ internal static class ScheduleExtrasScene
         var caption = SceneKit.Ui("PicksCaption", bar, new Vector2(0.5f, 0), new Vector2(-185, ScheduleScene.ControlsY), new Vector2(290, 84), active: false);
         SceneKit.Text(caption, "MY PICKS", font, 52, TextAnchor.MiddleCenter, SceneKit.Amber, bestFit: true);
         var calendar = SceneKit.Ui("CalendarButton", bar, new Vector2(0.5f, 0), new Vector2(150, ScheduleScene.ControlsY), new Vector2(340, 84), active: false);
-        ((ImageElement)SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar).TargetGraphic!).Slices = RoundedEnds;
+        SceneKit.Button(calendar, SceneKit.Sprite(engine, "sprites/lists/calendar_button.png"), null, picks.ExportCalendar, slices: RoundedEnds);
         var calendarLabel = SceneKit.Ui("Label", calendar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(280, 64));
         SceneKit.Text(calendarLabel, "Add to calendar", font, 38, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
         search.picksButton = (ImageElement)picksButton.TargetGraphic!;

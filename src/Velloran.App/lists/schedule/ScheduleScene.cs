@@ -97,7 +97,7 @@ internal static class ScheduleScene
             var day = i;
             var o = SceneKit.Ui("Day" + (i + 1) + "Button", bar, new Vector2(0.5f, 0), new Vector2((i - 1) * 350f, DayButtonsY), new Vector2(330, 150));
             // A wider header stretches between the button's rounded ends only.
-            ((ImageElement)SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White).TargetGraphic!).Slices = DayButtonEnds;
+            SceneKit.Button(o, sprite, pressed, () => script.LoadDay(day), Color.White, DayButtonEnds);
             var label = SceneKit.Ui("Label", o, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(280, 90));
             SceneKit.Text(label, labels[i], font, 52, TextAnchor.MiddleCenter, ScheduleScript.ChosenDayColor, bestFit: true);
             buttons[i] = o;
