@@ -77,8 +77,14 @@ public sealed class AbuseTests(ServiceFixture fixture)
             }
             var excess = Addresses * (PerAddress - Cap);
             // Each connection over the cap ends without a byte; the ones under it stay open (idle).
-            for (var waited = 0; closed.Count(c => c.IsCompleted) < excess && waited <= excess; waited++)
-                await Task.WhenAny(closed.Where(c => !c.IsCompleted)).WaitAsync(TimeSpan.FromSeconds(20));
+            for (var waited = 0; waited <= excess; waited++)
+            {
+                // The open ones are taken before the count is read: one that ends in between is in the wait, which then returns at once.
+                var open = closed.Where(c => !c.IsCompleted).ToList();
+                if (closed.Count - open.Count >= excess)
+                    break;
+                await Task.WhenAny(open).WaitAsync(TimeSpan.FromSeconds(20));
+            }
             var health = await service.Client.GetAsync("/health");
 
             Assert.Equal(excess, closed.Count(c => c.IsCompleted));
