@@ -39,10 +39,21 @@ internal static class FramePump
         return Done();
     }
 
-    /// <summary>Runs frames until every piece of work has come back and its routine has taken the result.</summary>
+    /// <summary>
+    /// Runs frames until every piece of work has come back and its routine has taken the result. A routine
+    /// first resumes in the frame after it was added, so the queue can be idle while one still holds a
+    /// finished request and will start more work from it: two frames follow, and when they started work
+    /// the wait goes on.
+    /// </summary>
     public static async Task SettleAsync(this HeadlessHost host)
     {
-        Assert.True(await host.RunUntilAsync(), "the work off the main thread did not settle");
-        host.RunFrames(2);
+        for (var round = 0; round < 20; round++)
+        {
+            Assert.True(await host.RunUntilAsync(), "the work off the main thread did not settle");
+            host.RunFrames(2);
+            if (host.Context.MainThread.IsIdle)
+                return;
+        }
+        Assert.Fail("the work off the main thread kept starting more work");
     }
 }
