@@ -83,6 +83,8 @@ internal static class MainMenuCanvas
             background = R(background),
             title = R(title),
             banner = R(page.FindChild("BannerStrip")!),
+            bannerWindow = R(page.FindChild("BannerStrip")!.FindChild("BannerWindow")!),
+            mute = R(page.FindChild("MuteButton")!),
             blink = R(blink),
             panel = panel,
             slot = R(panel.FindChild("MenuNowNextSlot")!),
@@ -99,13 +101,15 @@ internal static class MainMenuCanvas
     {
         var strip = SceneKit.Ui("BannerStrip", page, new Vector2(0.5f, 1), new Vector2(0, -450), new Vector2(1080, 100));
         SceneKit.Image(strip, SceneKit.Sprite(page.Scene!.Context, "sprites/shell/banner_strip.png"), SceneKit.Night);
-        strip.AddComponent(new RectMask());
+        // The text scrolls in a window of its own, so a layout can end it under the mute button while the strip runs on.
+        var window = SceneKit.Fill("BannerWindow", strip);
+        window.AddComponent(new RectMask());
         var font = menu.globalsScript.font_segasaturn;
         const int size = 50;
         var width = MathF.Ceiling((font ?? global::Velloran.Engine.Text.Font.System).MeasureWidth(Banner, size));
         LayoutRect Copy(string name, float x)
         {
-            var o = SceneKit.Ui(name, strip, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(width, 80), pivot: new Vector2(0, 0.5f));
+            var o = SceneKit.Ui(name, window, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(width, 80), pivot: new Vector2(0, 0.5f));
             SceneKit.Text(o, Banner, font, size, TextAnchor.MiddleLeft, SceneKit.Amber).Wrap = false;
             return o.GetRequiredComponent<LayoutRect>();
         }

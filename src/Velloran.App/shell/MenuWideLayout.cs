@@ -8,8 +8,8 @@ namespace Quillmoor.Velloran;
 /// <summary>
 /// The main menu on a wide canvas: the button column on the left half, beside a panel on the right that
 /// holds the title, the slot for the now &amp; next strip (<c>MenuNowNextSlot</c>) and the flippers; the
-/// banner across the whole top, the mute button at the top right and the four links along the bottom, left
-/// clear of the corner where a reminder card comes.
+/// banner across the whole top with the mute button set on its right end, and the four links along the
+/// bottom, left clear of the corner where a reminder card comes.
 /// </summary>
 internal sealed class MenuWideLayout : ShapeLayout
 {
@@ -23,11 +23,17 @@ internal sealed class MenuWideLayout : ShapeLayout
     private const float LinkSpacing = 440f;
     private const float CaptionWidth = 400f;
     private const float Edge = 40f;
+    private const float BannerY = -190f;
+    private const float MuteSize = 120f;
+    // The mute button's centre from the right edge; the banner's text ends under it.
+    private const float MuteInset = 110f;
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
     public LayoutRect background = null!;
     public LayoutRect title = null!;
     public LayoutRect banner = null!;
+    public LayoutRect bannerWindow = null!;
+    public LayoutRect mute = null!;
     public LayoutRect blink = null!;
     public SceneObject panel = null!;
     public LayoutRect slot = null!;
@@ -42,8 +48,10 @@ internal sealed class MenuWideLayout : ShapeLayout
     {
         CoverBackground(canvas);
         Show(panel, true);
-        // Across the top, stopping short of the mute button.
-        Move(banner, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, -190), new Vector2(-240, 110));
+        // Edge to edge across the top, the mute button on its right end: the text goes under the button, not past it.
+        Move(banner, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, BannerY), new Vector2(0, 110));
+        Move(bannerWindow, Vector2.Zero, Vector2.One, new Vector2(-MuteInset / 2, 0), new Vector2(-MuteInset, 0));
+        Move(mute, Vector2.One, new Vector2(-MuteInset, BannerY), new Vector2(MuteSize, MuteSize));
         for (var i = 0; i < column.Count; i++)
             Move(column[i], Bottom, new Vector2(ColumnX, ColumnTop - i * 160f), column[i].SizeDelta);
 

@@ -57,7 +57,7 @@ public sealed class WindowShapeLayoutTests
 
     [Theory]
     [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
-    public void The_column_buttons_the_links_the_banner_the_side_panel_and_the_mute_button_never_overlap(int width, int height)
+    public void The_column_buttons_the_links_the_banner_the_side_panel_and_the_mute_button_never_overlap_but_where_the_mute_button_ends_a_wide_banner(int width, int height)
     {
         var app = MenuAt(width, height);
         string[] names =
@@ -75,7 +75,7 @@ public sealed class WindowShapeLayoutTests
         var faults = new List<string>();
         for (var i = 0; i < boxes.Count; i++)
             for (var j = i + 1; j < boxes.Count; j++)
-                if (Overlap(boxes[i].Item2, boxes[j].Item2))
+                if (Overlap(boxes[i].Item2, boxes[j].Item2) && !(wide && boxes[i].n == "BannerStrip" && boxes[j].n == "MuteButton"))
                     faults.Add($"{boxes[i].n} {boxes[i].Item2} overlaps {boxes[j].n} {boxes[j].Item2}");
         // The now & next strip stands clear of all of them; on a wide canvas it lies inside the side panel.
         var strip = Bounds(app, "NowNextStrip");
@@ -86,6 +86,15 @@ public sealed class WindowShapeLayoutTests
             Assert.True(strip.X >= panel.X && strip.XMax <= panel.XMax && strip.Y >= panel.Y && strip.YMax <= panel.YMax, $"strip {strip} is not inside the panel {panel}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        if (wide)
+        {
+            // The banner runs edge to edge; the mute button sits on its right end and its text stops under the button.
+            var (banner, mute, window) = (Bounds(app, "BannerStrip"), Bounds(app, "MuteButton"), Bounds(app, "BannerWindow"));
+            var canvas = app.Host.Context.Canvas;
+            Assert.True(banner.X <= 0.5f && banner.XMax >= canvas.Width - 0.5f, $"banner {banner} on a canvas {canvas.Width:0} wide");
+            Assert.True(window.XMax > mute.X && window.XMax < mute.XMax, $"the banner's text ends at {window.XMax:0}, outside the mute button {mute}");
+            Assert.True(Math.Abs(mute.Center.Y - banner.Center.Y) < 1f, $"mute button {mute} is not centred on the banner {banner}");
+        }
         // Side by side: the whole column left of the panel.
         if (wide)
             Assert.True(Bounds(app, "ScheduleButton").XMax < Bounds(app, "MenuSidePanel").X);
