@@ -66,12 +66,10 @@ public sealed class AbuseTests(ServiceFixture fixture)
         {
             for (var a = 0; a < Addresses; a++)
             {
-                var from = new IPAddress([127, 0, 1, (byte)(a + 2)]);
                 for (var i = 0; i < PerAddress; i++)
                 {
-                    var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                    var socket = BoundTo(1, a);
                     sockets.Add(socket);
-                    socket.Bind(new IPEndPoint(from, 0));
                     closed.Add(ConnectAsync(socket, port));
                 }
             }
@@ -112,9 +110,8 @@ public sealed class AbuseTests(ServiceFixture fixture)
             // Each flood connection asks once and then idles, so the service has it counted and idle, oldest first.
             for (var i = 0; i < Cap; i++)
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                var socket = BoundTo(2, i);
                 sockets.Add(socket);
-                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 2, (byte)(i + 2)]), 0));
                 await socket.ConnectAsync(IPAddress.Loopback, port);
                 await socket.SendAsync("GET /board.css HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8.ToArray(), SocketFlags.None);
                 var answer = new byte[16 * 1024];
@@ -123,12 +120,11 @@ public sealed class AbuseTests(ServiceFixture fixture)
             }
             var full = open.Count;
 
-            using var newcomer = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = new Uri(service.Address), Timeout = TimeSpan.FromSeconds(20) };
-            using var health = await newcomer.GetAsync("/health");
+            var health = await NewcomerHealthAsync(service);
             await closed[0].WaitAsync(TimeSpan.FromSeconds(20));
 
             Assert.Equal(Cap, full);
-            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+            Assert.Equal(HttpStatusCode.OK, health);
             Assert.True(await closed[0], "the connection idle longest is closed");
             Assert.InRange(open.Count, 0, Cap);
             Assert.Contains(service.Log.Lines, l => l.Contains("Client fault connection closed to make room", StringComparison.Ordinal));
@@ -155,18 +151,16 @@ public sealed class AbuseTests(ServiceFixture fixture)
             // Connected and never a byte sent: each holds a place as a bare socket.
             for (var i = 0; i < Cap; i++)
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                var socket = BoundTo(5, i);
                 sockets.Add(socket);
-                socket.Bind(new IPEndPoint(new IPAddress([127, 0, 5, (byte)(i + 2)]), 0));
                 closed.Add(ConnectAsync(socket, port));
             }
             Assert.True(await UntilAsync(() => open.Count == Cap), "the silent connections were not all admitted");
 
-            using var newcomer = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = new Uri(service.Address), Timeout = TimeSpan.FromSeconds(20) };
-            using var health = await newcomer.GetAsync("/health");
+            var health = await NewcomerHealthAsync(service);
             var first = await Task.WhenAny(closed).WaitAsync(TimeSpan.FromSeconds(20));
 
-            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+            Assert.Equal(HttpStatusCode.OK, health);
             Assert.True(await first, "a silent connection is closed to make room");
             Assert.InRange(open.Count, 0, Cap);
         }
@@ -200,6 +194,22 @@ public sealed class AbuseTests(ServiceFixture fixture)
 
         Assert.StartsWith("HTTP/1.1 200", System.Text.Encoding.ASCII.GetString(answer, 0, got));
         Assert.True(silentClosed);
+    }
+
+    // A socket bound to its own loopback address, 127.0.block.(index + 2), so the service sees it as that client.
+    private static Socket BoundTo(byte block, int index)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(new IPAddress([127, 0, block, (byte)(index + 2)]), 0));
+        return socket;
+    }
+
+    // /health asked on a connection of its own from 127.0.0.1, as a client that just arrived.
+    private static async Task<HttpStatusCode> NewcomerHealthAsync(RunningService service)
+    {
+        using var newcomer = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = new Uri(service.Address), Timeout = TimeSpan.FromSeconds(20) };
+        using var health = await newcomer.GetAsync("/health");
+        return health.StatusCode;
     }
 
     // Lets the service's threads run until the condition holds (bounded; false if it never does).
