@@ -96,8 +96,10 @@ public sealed class AbuseTests(ServiceFixture fixture)
         }
     }
 
-    [Fact]
-    public async Task At_the_overall_cap_a_new_client_is_served_and_the_connection_idle_longest_is_closed_to_make_room()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task At_the_overall_cap_a_new_client_is_served_and_an_idle_connection_is_closed_to_make_room(bool silent)
     {
         const int Cap = 30;
         await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:MaxConnections={Cap}", "--Limits:KeepAliveSeconds=600");
@@ -107,62 +109,36 @@ public sealed class AbuseTests(ServiceFixture fixture)
         var closed = new List<Task<bool>>();
         try
         {
-            // Each flood connection asks once and then idles, so the service has it counted and idle, oldest first.
             for (var i = 0; i < Cap; i++)
             {
-                var socket = BoundTo(2, i);
+                var socket = BoundTo(silent ? (byte)5 : (byte)2, i);
                 sockets.Add(socket);
+                if (silent)
+                {
+                    // Connected and never a byte sent: each holds a place as a bare socket.
+                    closed.Add(ConnectAsync(socket, port));
+                    continue;
+                }
+                // Each asks once and then idles, so the service has it counted and idle, oldest first.
                 await socket.ConnectAsync(IPAddress.Loopback, port);
                 await socket.SendAsync("GET /board.css HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8.ToArray(), SocketFlags.None);
                 var answer = new byte[16 * 1024];
                 Assert.True(await socket.ReceiveAsync(answer, SocketFlags.None) > 0);
                 closed.Add(ClosedAsync(socket));
             }
-            var full = open.Count;
+            Assert.True(await UntilAsync(() => open.Count == Cap), "the connections were not all admitted");
 
             var health = await NewcomerHealthAsync(service);
-            await closed[0].WaitAsync(TimeSpan.FromSeconds(20));
+            // Idle connections make room oldest first; silent ones in no order of their own.
+            var first = silent ? await Task.WhenAny(closed).WaitAsync(TimeSpan.FromSeconds(20)) : closed[0];
+            await first.WaitAsync(TimeSpan.FromSeconds(20));
 
-            Assert.Equal(Cap, full);
             Assert.Equal(HttpStatusCode.OK, health);
-            Assert.True(await closed[0], "the connection idle longest is closed");
+            Assert.True(await first, "a connection is closed to make room");
             Assert.InRange(open.Count, 0, Cap);
-            Assert.Contains(service.Log.Lines, l => l.Contains("Client fault connection closed to make room", StringComparison.Ordinal));
             Assert.DoesNotContain(service.Log.Lines, l => l.Contains("rejected because the maximum", StringComparison.Ordinal));
-        }
-        finally
-        {
-            foreach (var socket in sockets)
-                socket.Dispose();
-        }
-    }
-
-    [Fact]
-    public async Task At_the_overall_cap_silent_connections_make_room_for_a_new_client()
-    {
-        const int Cap = 30;
-        await using var service = await fixture.StartAsync(Storage.Sqlite, $"--Limits:MaxConnections={Cap}", "--Limits:KeepAliveSeconds=600");
-        var port = new Uri(service.Address).Port;
-        var open = service.Services.GetRequiredService<OpenConnections>();
-        var sockets = new List<Socket>();
-        var closed = new List<Task<bool>>();
-        try
-        {
-            // Connected and never a byte sent: each holds a place as a bare socket.
-            for (var i = 0; i < Cap; i++)
-            {
-                var socket = BoundTo(5, i);
-                sockets.Add(socket);
-                closed.Add(ConnectAsync(socket, port));
-            }
-            Assert.True(await UntilAsync(() => open.Count == Cap), "the silent connections were not all admitted");
-
-            var health = await NewcomerHealthAsync(service);
-            var first = await Task.WhenAny(closed).WaitAsync(TimeSpan.FromSeconds(20));
-
-            Assert.Equal(HttpStatusCode.OK, health);
-            Assert.True(await first, "a silent connection is closed to make room");
-            Assert.InRange(open.Count, 0, Cap);
+            if (!silent)
+                Assert.Contains(service.Log.Lines, l => l.Contains("Client fault connection closed to make room", StringComparison.Ordinal));
         }
         finally
         {
