@@ -9,7 +9,8 @@ namespace Quillmoor.Velloran;
 /// The floor plans' pictures, one floor at a time: the shown floor's file is read and decoded off the main
 /// thread and put on the plan when it comes back; the floor shown before is released at once (pixels and
 /// GPU copy), and everything is released when the map closes. A picture that comes back for a floor no
-/// longer wanted is released unused.
+/// longer wanted is released unused. A floor has at most one decode on its way, so floors switched faster
+/// than they decode wait for that one instead of piling up decodes.
 /// </summary>
 public sealed class MapFloorTextures : Component
 {
@@ -23,6 +24,7 @@ public sealed class MapFloorTextures : Component
     public int released;
 
     private readonly Texture?[] loaded = new Texture?[4];
+    private readonly bool[] decoding = new bool[4];
     private BackgroundWork? work;
     private int wanted;
 
@@ -50,6 +52,9 @@ public sealed class MapFloorTextures : Component
             return;
         }
         Clear();
+        if (decoding[floor - 1])
+            return;
+        decoding[floor - 1] = true;
         var path = paths[floor - 1];
         var resources = Engine.Resources;
         var log = Engine.Log;
@@ -75,6 +80,7 @@ public sealed class MapFloorTextures : Component
 
     private void Arrived(int floor, Texture? texture)
     {
+        decoding[floor - 1] = false;
         if (texture is null)
             return;
         made++;

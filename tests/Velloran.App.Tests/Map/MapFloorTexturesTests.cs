@@ -53,6 +53,29 @@ public sealed class MapFloorTexturesTests
         host.RunFrames(2);
         Assert.Equal(0, floors.LiveBytes);
         Assert.Equal(floors.made, floors.released);
-        Assert.InRange(floors.made, 85, 100);
+        // 40 openings make two pictures; an early close makes one, which the next opening takes over when it is still on its way.
+        Assert.InRange(floors.made, 81, 90);
+    }
+
+    [Fact]
+    public async Task Floors_switched_faster_than_they_decode_keep_one_decode_each_on_its_way_and_show_the_last_one_asked()
+    {
+        var map = new MapHost();
+        var host = map.App.Host;
+        var floors = map.App.Menu.mapFloors!;
+        Assert.True(await host.RunUntilAsync(() => floors.ShownFloor == 1), "floor 1 never showed");
+        var before = floors.made;
+
+        for (var press = 0; press < 40; press++)
+            map.App.Menu.ShowMapFloor((press % 3) + 2);
+        var inFlight = floors.InFlight;
+        map.App.Menu.ShowMapFloor(3);
+
+        Assert.InRange(inFlight, 0, 3);
+        Assert.True(await host.RunUntilAsync(() => floors.ShownFloor == 3), "floor 3 never showed");
+        await host.SettleAsync();
+        Assert.Equal(3, floors.made - before);
+        Assert.Equal(OneFloor, floors.LiveBytes);
+        Assert.Equal(floors.made - 1, floors.released);
     }
 }
