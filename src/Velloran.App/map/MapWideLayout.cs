@@ -82,6 +82,18 @@ internal sealed class MapWideLayout : ShapeLayout
         PlaceFloorButtons(railX);
     }
 
+    // A portrait canvas wider than the column it was built for: everything keeps to the middle, the ground round it.
+    protected override void LayOutTall(CanvasShape canvas)
+    {
+        var spare = (canvas.Width - Canvas.ReferenceWidth) / 2;
+        if (spare < 0.5f)
+            return;
+        foreach (var child in SceneObject.Children)
+            if (child.GetComponent<LayoutRect>() is { } rect)
+                KeepToMiddle(rect, canvas);
+        PlaceWindow(canvas, MapScene.ViewportCentre + new Vector2(spare, 0), MapScene.ViewportSize);
+    }
+
     // The plan's window, its frame and the ground round it; the ground picture covers the whole canvas.
     private void PlaceWindow(CanvasShape canvas, Vector2 centre, Vector2 window)
     {

@@ -74,6 +74,16 @@ internal sealed class MenuWideLayout : ShapeLayout
         }
     }
 
+    // A portrait canvas wider than the column it was built for: the banner spans it, the rest keeps to the middle.
+    protected override void LayOutTall(CanvasShape canvas)
+    {
+        if (canvas.Width - Canvas.ReferenceWidth < 1)
+            return;
+        Move(banner, new Vector2(0, 1), Vector2.One, new Vector2(0, banner.AnchoredPosition.Y), new Vector2(0, banner.SizeDelta.Y));
+        foreach (var rect in links.Concat(captions).Concat(flipperPivots).Append(blink))
+            KeepToMiddle(rect, canvas);
+    }
+
     /// <summary>
     /// The links' row middle (from the canvas centre) and spacing: centred under the menu where the reminder
     /// card's corner leaves room, else moved left and closed up just enough to end before it.

@@ -33,7 +33,29 @@ public abstract class ShapeLayout : CanvasLayout
             component.Enabled = enabled;
         if (canvas.IsWide)
             LayOutWide(canvas);
+        else
+            LayOutTall(canvas);
         Refit(canvas);
+    }
+
+    /// <summary>
+    /// Places the portrait layout on a canvas wider than the <see cref="Canvas.ReferenceWidth"/> it was built for
+    /// (a square or 5:4 window), through the same remembering calls; by default it stays as built.
+    /// </summary>
+    protected virtual void LayOutTall(CanvasShape canvas)
+    {
+    }
+
+    /// <summary>
+    /// Moves a rectangle held by a left-hand anchor point by half the canvas width beyond the portrait
+    /// width, so what was built for a 1080-pixel column stands in the middle of a wider portrait canvas.
+    /// </summary>
+    protected void KeepToMiddle(LayoutRect rect, CanvasShape canvas)
+    {
+        var spare = (canvas.Width - Canvas.ReferenceWidth) / 2;
+        if (spare < 0.5f || rect.AnchorMin.X != 0 || rect.AnchorMax.X != 0)
+            return;
+        Move(rect, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition + new Vector2(spare, 0), rect.SizeDelta);
     }
 
     /// <summary>Runs after the layout of either shape, for what keeps its own state through a resize.</summary>

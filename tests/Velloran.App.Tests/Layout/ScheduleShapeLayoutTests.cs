@@ -46,6 +46,20 @@ public sealed class ScheduleShapeLayoutTests
 
     [Theory]
     [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
+    public void The_top_bar_spans_the_canvas_and_its_back_button_keeps_to_the_portrait_column_or_to_a_wide_windows_left_edge(int width, int height)
+    {
+        var app = ScheduleAt(width, height);
+        var canvas = app.Host.Context.Canvas;
+        var bar = Bounds(app.Host.Scene.Find("TopBar")!);
+        var back = Bounds(app.Host.Scene.Find("BackButton")!);
+
+        Assert.True(bar.X <= 0.5f && bar.XMax >= canvas.Width - 0.5f, $"top bar {bar} on a canvas {canvas.Width:0} wide");
+        var column = canvas.IsWide ? 0 : (canvas.Width - Canvas.ReferenceWidth) / 2;
+        Assert.Equal(column + 40, back.X, 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShownLayout.Shapes), MemberType = typeof(ShownLayout))]
     public void A_wide_window_shows_the_three_days_side_by_side_and_a_portrait_one_the_chosen_day(int width, int height)
     {
         var app = ScheduleAt(width, height);

@@ -10,7 +10,7 @@ namespace Velloran.App.Tests.Layout;
 internal static class ShownLayout
 {
     /// <summary>The window sizes the layout tests run over: portrait, landscape, very wide, 4:3 and 4K.</summary>
-    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 } };
+    public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 }, { 2560, 1080 }, { 800, 600 }, { 3840, 2160 }, { 1280, 1024 } };
 
     public static RectF Bounds(SceneObject o) => o.GetRequiredComponent<LayoutRect>().CanvasBounds;
 

@@ -101,6 +101,25 @@ public sealed class WindowShapeLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 1024)]
+    [InlineData(1000, 1000)]
+    public void On_a_portrait_canvas_wider_than_its_column_the_banner_spans_it_and_the_links_and_flippers_stand_in_the_middle(int width, int height)
+    {
+        var app = MenuAt(width, height);
+        var canvas = app.Host.Context.Canvas;
+        Assert.False(canvas.IsWide);
+        var middle = canvas.Width / 2;
+
+        var banner = Bounds(app, "BannerStrip");
+        Assert.True(banner.X <= 0.5f && banner.XMax >= canvas.Width - 0.5f, $"banner {banner} on a canvas {canvas.Width:0} wide");
+        Assert.Equal(middle, (Bounds(app, "DonateLink").X + Bounds(app, "SocialLink").XMax) / 2, 1f);
+        Assert.Equal(middle, (Bounds(app, "DonateCaption").X + Bounds(app, "SocialCaption").XMax) / 2, 1f);
+        var flippers = new[] { "LeftFlipper", "RightFlipper" }.Select(n => ShownLayout.Bounds(app.Find(n).FindChild("Pivot")!)).ToArray();
+        Assert.Equal(middle, (flippers[0].X + flippers[1].XMax) / 2, 1f);
+        Assert.Equal(middle, Bounds(app, "ScheduleButton").Center.X, 1f);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]

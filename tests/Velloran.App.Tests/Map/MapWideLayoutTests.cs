@@ -124,6 +124,8 @@ public sealed class MapWideLayoutTests
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     [InlineData(3840, 2160)]
+    [InlineData(1280, 1024)]
+    [InlineData(1000, 1000)]
     public void The_ground_bands_and_the_frame_follow_the_plan_window_so_the_canvas_is_covered_once(int width, int height)
     {
         var app = MapAt(width, height);
@@ -134,11 +136,15 @@ public sealed class MapWideLayoutTests
         // Apart from each other and from the window, and together with it as large as the reference area or the canvas.
         var faults = ShownLayout.Overlaps([.. bands, ("window", window)]);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var column = !canvas.IsWide && canvas.Width <= Velloran.Engine.Ui.Canvas.ReferenceWidth + 0.5f;
         var covered = bands.Sum(b => b.Item2.Width * b.Item2.Height) + (window.Width * window.Height);
-        var area = canvas.IsWide ? canvas.Width * canvas.Height : Velloran.Engine.Ui.Canvas.ReferenceWidth * Velloran.Engine.Ui.Canvas.ReferenceHeight;
+        var area = column ? Velloran.Engine.Ui.Canvas.ReferenceWidth * Velloran.Engine.Ui.Canvas.ReferenceHeight : canvas.Width * canvas.Height;
         Assert.Equal(area, covered, area * 1e-5f);
-        // The window's own backdrop draws only beside a portrait column; on a wide canvas the bands are all the ground.
-        Assert.Equal(!canvas.IsWide, Root(app).GetRequiredComponent<WindowBackdrop>().Enabled);
+        // The window's own backdrop draws only above and below a portrait column; elsewhere the bands are all the ground.
+        Assert.Equal(column, Root(app).GetRequiredComponent<WindowBackdrop>().Enabled);
+        // A portrait window wider than the column has it in the middle, not at the left.
+        if (!canvas.IsWide)
+            Assert.Equal(canvas.Width / 2, window.Center.X, 1f);
         // Each frame strip overlaps the window's edge and stands 10 canvas pixels outside it.
         var frame = new[] { "top", "bottom", "left", "right" }.Select(n => Bounds(app, "MapFrame_" + n)).ToArray();
         Assert.Equal(window.YMax + MapWindowGeometry.FrameOutset, frame[0].YMax, 1);
