@@ -15,7 +15,7 @@ internal sealed class TopBarWideLayout : ShapeLayout
         foreach (var child in SceneObject.Children)
         {
             var rect = child.GetRequiredComponent<LayoutRect>();
-            Move(rect, new Vector2(0, 0.5f), new Vector2(rect.AnchoredPosition.X + TopBar.ContentWidth / 2, rect.AnchoredPosition.Y), rect.SizeDelta);
+            Move(rect, new Vector2(0, 0.5f), new Vector2(rect.AnchoredPosition.X + Canvas.ReferenceWidth / 2, rect.AnchoredPosition.Y), rect.SizeDelta);
         }
         // In portrait it stands 390 pixels from the bar's left edge, as the label inside the bar does.
         if (label is not null)

@@ -9,7 +9,8 @@ namespace Velloran.Engine.Ui;
 /// A screen's choice between its portrait layout (as built) and its wide one. The wide layout moves
 /// rectangles, resizes texts, shows objects, swaps pictures and switches components through Move, <see cref="Resize"/>,
 /// <see cref="Show"/>, <see cref="Swap"/> and <see cref="Switch"/>, which remember what they found first; a portrait
-/// canvas puts all of it back exactly, so portrait stays as built.
+/// canvas puts all of it back exactly, so portrait stays as built, save what <see cref="LayOutTall"/> moves on a
+/// portrait canvas wider than the column it was built for.
 /// </summary>
 public abstract class ShapeLayout : CanvasLayout
 {
@@ -39,8 +40,8 @@ public abstract class ShapeLayout : CanvasLayout
     }
 
     /// <summary>
-    /// Places the portrait layout on a canvas wider than the <see cref="Canvas.ReferenceWidth"/> it was built for
-    /// (a square or 5:4 window), through the same remembering calls; by default it stays as built.
+    /// Runs on every portrait canvas, for one wider than the <see cref="Canvas.ReferenceWidth"/> column it was
+    /// built for (a square or 5:4 window), through the same remembering calls; by default nothing moves.
     /// </summary>
     protected virtual void LayOutTall(CanvasShape canvas)
     {
