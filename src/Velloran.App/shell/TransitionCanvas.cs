@@ -7,7 +7,7 @@ namespace Quillmoor.Velloran;
 
 /// <summary>
 /// The wipe's canvas, above everything: a full-screen navy cover (transparent until a wipe) and the
-/// orange burst, authored just below the screen so its 4200-pixel sweep carries it across and off the top.
+/// orange burst, a square waiting just below the screen whose sweep carries it across and off the top.
 /// </summary>
 internal static class TransitionCanvas
 {
@@ -20,13 +20,10 @@ internal static class TransitionCanvas
         var cover = SceneKit.Fill("TransitionBackground", root);
         var coverImage = SceneKit.Image(cover, null, SceneKit.Navy.WithAlpha(0), raycast: true);
 
-        // A 1600 × 1600 square by its anchors alone (offsets 0), its top at the bottom edge of the canvas.
+        // A square of the same size in every window shape, held at the canvas's bottom middle, its top at the bottom edge.
         var shape = new SceneObject("TransitionOrange", root);
-        var shapeRect = shape.AddComponent(new LayoutRect
-        {
-            AnchorMin = new Vector2(0.5f - 800f / Canvas.ReferenceWidth, -1600f / Canvas.ReferenceHeight),
-            AnchorMax = new Vector2(0.5f + 800f / Canvas.ReferenceWidth, 0f),
-        });
+        var shapeRect = shape.AddComponent(new LayoutRect());
+        shapeRect.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), TransitionScript.Start, new Vector2(TransitionScript.Size, TransitionScript.Size));
         SceneKit.Image(shape, SceneKit.Sprite(engine, "sprites/shell/transition_shape.png"), Color.White);
 
         return root.AddComponent(new TransitionScript { transitionOrange = shapeRect, transitionBackground = coverImage });

@@ -9,8 +9,14 @@ using Velloran.Engine.Ui;
 /// </summary>
 public sealed class TransitionScript : Component
 {
-    private const float SweepLength = 4200f;
-    private const float SweepSpeed = 4000f;
+    /// <summary>The burst's side, and its place before a sweep: just under the canvas's bottom edge.</summary>
+    public const float Size = 1600f;
+    public static readonly Vector2 Start = new(0, -Size / 2);
+
+    // A sweep carries the burst up by the canvas's height and this much more (4200 on a 1920-pixel canvas), so
+    // it leaves the top at any angle, and it takes the same time in every window shape.
+    private const float SweepBeyond = 2280f;
+    private const float SweepSeconds = 1.05f;
     private const float SpinSpeed = -500f;
     private const float FadeInSpeed = 4f;
     private const float FadeOutSpeed = 4f;
@@ -27,8 +33,7 @@ public sealed class TransitionScript : Component
             return;
         inTransition = true;
         functionToRun = callback;
-        transitionOrange!.OffsetMin = Vector2.Zero;
-        transitionOrange.OffsetMax = Vector2.Zero;
+        transitionOrange!.AnchoredPosition = Start;
     }
 
     protected override void OnUpdate()
@@ -38,17 +43,17 @@ public sealed class TransitionScript : Component
         var dt = Engine.Clock.DeltaTime;
         var shape = transitionOrange!;
         var cover = transitionBackground!;
-        var y = shape.OffsetMin.Y;
+        var sweep = Engine.Canvas.Height + SweepBeyond;
+        var y = shape.AnchoredPosition.Y - Start.Y;
         var a = cover.Color.A;
-        if (y < SweepLength)
+        if (y < sweep)
         {
             if (a < 1)
                 cover.Color = cover.Color.WithAlpha(a + FadeInSpeed * dt);
-            var moved = y + SweepSpeed * dt;
-            shape.OffsetMin = new Vector2(0, moved);
-            shape.OffsetMax = new Vector2(0, moved);
+            var moved = y + (sweep / SweepSeconds * dt);
+            shape.AnchoredPosition = Start + new Vector2(0, moved);
             shape.Rotate(SpinSpeed * dt);
-            if (shape.OffsetMin.Y >= SweepLength && functionToRun is not null)
+            if (moved >= sweep && functionToRun is not null)
                 functionToRun();
         }
         else if (a > 0)

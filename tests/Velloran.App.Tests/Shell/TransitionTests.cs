@@ -9,10 +9,17 @@ public sealed class TransitionTests
         return (app, []);
     }
 
-    [Fact]
-    public void The_sweep_runs_the_callback_once_after_about_a_second_then_the_cover_clears()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(1600, 900)]
+    [InlineData(1280, 1024)]
+    public void The_sweep_runs_the_callback_once_after_about_a_second_then_the_cover_clears_and_the_burst_is_off_the_top(int width, int height)
     {
         var (app, runs) = Ready();
+        app.Host.Context.Screen.Width = width;
+        app.Host.Context.Screen.Height = height;
+        app.Host.RunFrame();
         var clock = app.Host.Context.Clock;
         var start = clock.Time;
         app.Transition.LoadTransition(() => runs.Add(clock.Time - start));
@@ -27,8 +34,9 @@ public sealed class TransitionTests
         Assert.InRange(run, 1.04, 1.07);
         Assert.InRange(elapsed, 1.28, 1.34);
         Assert.True(cover.Color.A <= 0f);
-        Assert.True(app.Transition.transitionOrange!.OffsetMin.Y >= 4200f);
-        Assert.Equal(app.Transition.transitionOrange.OffsetMin, app.Transition.transitionOrange.OffsetMax);
+        var burst = app.Transition.transitionOrange!.CanvasBounds;
+        Assert.True(burst.Y >= app.Host.Context.Canvas.Height, $"the burst {burst} is still on a canvas {app.Host.Context.Canvas.Height:0} high");
+        Assert.Equal(burst.Width, burst.Height, 1f);
     }
 
     [Fact]
@@ -74,7 +82,7 @@ public sealed class TransitionTests
         app.Transition.LoadTransition(null);
         Assert.Equal(angle, shape.Rotation);
         Assert.Equal(alpha, cover.Color.A);
-        Assert.Equal(System.Numerics.Vector2.Zero, shape.OffsetMin);
+        Assert.Equal(TransitionScript.Start, shape.AnchoredPosition);
         app.Host.RunFrame();
         Assert.Equal(angle - 500f / 60f, shape.Rotation, 3);
         Assert.Equal(alpha + 4f / 60f, cover.Color.A, 5);
