@@ -85,8 +85,8 @@ internal sealed class MapWideLayout : ShapeLayout
     // A portrait canvas wider than the column it was built for: everything keeps to the middle, the ground round it.
     protected override void LayOutTall(CanvasShape canvas)
     {
-        var spare = (canvas.Width - Canvas.ReferenceWidth) / 2;
-        if (spare < 0.5f)
+        var spare = SpareBeside(canvas);
+        if (spare == 0)
             return;
         foreach (var child in SceneObject.Children)
             if (child.GetComponent<LayoutRect>() is { } rect)

@@ -77,7 +77,7 @@ internal sealed class MenuWideLayout : ShapeLayout
     // A portrait canvas wider than the column it was built for: the banner spans it, the rest keeps to the middle.
     protected override void LayOutTall(CanvasShape canvas)
     {
-        if (canvas.Width - Canvas.ReferenceWidth < 1)
+        if (SpareBeside(canvas) == 0)
             return;
         Move(banner, new Vector2(0, 1), Vector2.One, new Vector2(0, banner.AnchoredPosition.Y), new Vector2(0, banner.SizeDelta.Y));
         foreach (var rect in links.Concat(captions).Concat(flipperPivots).Append(blink))

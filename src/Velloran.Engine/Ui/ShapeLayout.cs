@@ -53,10 +53,17 @@ public abstract class ShapeLayout : CanvasLayout
     /// </summary>
     protected void KeepToMiddle(LayoutRect rect, CanvasShape canvas)
     {
-        var spare = (canvas.Width - Canvas.ReferenceWidth) / 2;
-        if (spare < 0.5f || rect.AnchorMin.X != 0 || rect.AnchorMax.X != 0)
+        var spare = SpareBeside(canvas);
+        if (spare == 0 || rect.AnchorMin.X != 0 || rect.AnchorMax.X != 0)
             return;
         Move(rect, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition + new Vector2(spare, 0), rect.SizeDelta);
+    }
+
+    /// <summary>How far a portrait canvas reaches beyond its built column on each side (0 when it is no wider than the column).</summary>
+    protected static float SpareBeside(CanvasShape canvas)
+    {
+        var spare = (canvas.Width - Canvas.ReferenceWidth) / 2;
+        return spare < 0.5f ? 0 : spare;
     }
 
     /// <summary>Runs after the layout of either shape, for what keeps its own state through a resize.</summary>
